@@ -1,0 +1,40 @@
+namespace Quidor.Platform;
+
+/// <summary>
+/// The persistent data directory: $XDG_DATA_HOME/Quidor on Linux (default ~/.local/share/Quidor), the
+/// application-data folder on Windows and macOS. Set <see cref="OverridePath"/> to sandbox it.
+/// </summary>
+public static class AppData
+{
+    public const string GameFolder = "Quidor";
+
+    /// <summary>When set, used instead of the platform's directory (tests, automation).</summary>
+    public static string? OverridePath { get; set; }
+
+    public static string PersistentDataPath
+    {
+        get
+        {
+            var dir = OverridePath ?? DefaultPath();
+            Directory.CreateDirectory(dir);
+            return dir;
+        }
+    }
+
+    private static string DefaultPath()
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+                ? xdg
+                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            return Path.Combine(root, GameFolder);
+        }
+        if (OperatingSystem.IsMacOS())
+        {
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", GameFolder);
+        }
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), GameFolder);
+    }
+}

@@ -1,0 +1,98 @@
+namespace Quidor.Platform;
+
+/// <summary>What a host does with sound: start and stop voices and set the two groups' gains. Silent hosts do nothing.</summary>
+public interface IAudioBackend
+{
+    void Play(int voiceId, AudioClip clip, AudioGroup group, float volume, bool loop);
+    void Stop(int voiceId);
+    void SetGroupGain(AudioGroup group, float gain);
+
+    /// <summary>Called once a frame (music streams are fed here).</summary>
+    void Update();
+}
+
+/// <summary>A backend with no device: nothing is heard, and everything else goes on.</summary>
+public sealed class SilentAudioBackend : IAudioBackend
+{
+    public List<string> Played { get; } = new();
+    public void Play(int voiceId, AudioClip clip, AudioGroup group, float volume, bool loop) => Played.Add(clip.Path);
+    public void Stop(int voiceId) { }
+    public void SetGroupGain(AudioGroup group, float gain) { }
+    public void Update() { }
+}
+
+/// <summary>The engine's audio: the mixer, the voices playing, and the host's backend.</summary>
+public sealed class AudioSystem
+{
+    private readonly Engine engine;
+    private readonly Dictionary<int, AudioSource> voices = new();
+    private int nextVoice = 1;
+
+    internal AudioSystem(Engine engine, IAudioBackend backend)
+    {
+        this.engine = engine;
+        Backend = backend;
+    }
+
+    public AudioMixer Mixer { get; } = new();
+    public IAudioBackend Backend { get; }
+
+    internal void Play(AudioSource source)
+    {
+        if (source.Playing)
+        {
+            Stop(source);
+        }
+        if (source.Clip == null)
+        {
+            return;
+        }
+        source.VoiceId = nextVoice++;
+        source.StartedAt = engine.Time.Time;
+        source.Playing = true;
+        voices[source.VoiceId] = source;
+        Backend.Play(source.VoiceId, source.Clip, source.Group, source.Volume, source.Loop);
+    }
+
+    internal void Stop(AudioSource source)
+    {
+        source.Playing = false;
+        if (voices.Remove(source.VoiceId))
+        {
+            Backend.Stop(source.VoiceId);
+        }
+    }
+
+    internal bool StillPlaying(AudioSource source)
+    {
+        if (source.Loop || source.Clip == null)
+        {
+            return source.Playing;
+        }
+        return engine.Time.Time - source.StartedAt < source.Clip.LengthSeconds;
+    }
+
+    internal void StopAll()
+    {
+        foreach (var s in voices.Values.ToArray())
+        {
+            Stop(s);
+        }
+    }
+
+    internal void Update()
+    {
+        foreach (var s in voices.Values.ToArray())
+        {
+            if (!StillPlaying(s))
+            {
+                Stop(s);
+            }
+        }
+        Backend.SetGroupGain(AudioGroup.Music, Mixer.GroupGain(AudioGroup.Music));
+        Backend.SetGroupGain(AudioGroup.Sound, Mixer.GroupGain(AudioGroup.Sound));
+        Backend.Update();
+    }
+
+    public int PlayingCount => voices.Count;
+}

@@ -1,0 +1,65 @@
+namespace Quidor.Platform;
+
+/// <summary>
+/// The game's content folder (pictures, sounds, fonts, texts), copied beside the program. Pictures and sounds
+/// are looked up by their paths relative to it; their sizes and lengths are read from the file headers.
+/// </summary>
+public sealed class Content
+{
+    private readonly Dictionary<string, ImageTexture> images = new();
+    private readonly Dictionary<string, AudioClip> sounds = new();
+
+    public Content(string? root = null) => Root = root ?? Path.Combine(AppContext.BaseDirectory, "content");
+
+    public string Root { get; }
+
+    public string PathOf(string relative) => Path.Combine(Root, relative);
+
+    public bool Has(string relative) => File.Exists(PathOf(relative));
+
+    /// <summary>A PNG picture; its size comes from the PNG header (1 × 1 when the file is missing or not a PNG).</summary>
+    public ImageTexture Image(string relative)
+    {
+        if (!images.TryGetValue(relative, out var tex))
+        {
+            var (w, h) = PngSize(PathOf(relative));
+            tex = new ImageTexture(relative, w, h);
+            images[relative] = tex;
+        }
+        return tex;
+    }
+
+    public AudioClip Sound(string relative)
+    {
+        if (!sounds.TryGetValue(relative, out var clip))
+        {
+            clip = AudioClip.FromWav(Root, relative);
+            sounds[relative] = clip;
+        }
+        return clip;
+    }
+
+    public string Text(string relative) => File.Exists(PathOf(relative)) ? File.ReadAllText(PathOf(relative)) : "";
+
+    private static (int, int) PngSize(string path)
+    {
+        try
+        {
+            using var s = File.OpenRead(path);
+            var header = new byte[24];
+            if (s.Read(header, 0, 24) == 24 && header[0] == 0x89 && header[1] == (byte)'P')
+            {
+                int w = (header[16] << 24) | (header[17] << 16) | (header[18] << 8) | header[19];
+                int h = (header[20] << 24) | (header[21] << 16) | (header[22] << 8) | header[23];
+                return (Math.Max(1, w), Math.Max(1, h));
+            }
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+        return (1, 1);
+    }
+}

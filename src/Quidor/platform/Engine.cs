@@ -1,0 +1,130 @@
+namespace Quidor.Platform;
+
+/// <summary>
+/// Runs the game one frame at a time, in one fixed order: input → start-ups of components that became active →
+/// UI events → per-frame steps → after-all steps → GUI pass → deferred destroys → pending scene load →
+/// audio → the frame's drawing. Both hosts call <see cref="Step"/>; only they know about windows and devices.
+/// </summary>
+public sealed class Engine
+{
+    private readonly UiSystem ui;
+
+    public Engine(IAudioBackend? audio = null, IApplicationHost? application = null, Content? content = null)
+    {
+        Time = new GameTime();
+        Input = new InputState();
+        Screen = new Screen();
+        Scenes = new SceneManager(this);
+        Audio = new AudioSystem(this, audio ?? new SilentAudioBackend());
+        Application = application ?? new RecordingApplicationHost();
+        Content = content ?? new Content();
+        Gui = new Gui(this);
+        ui = new UiSystem(this);
+    }
+
+    public GameTime Time { get; }
+    public InputState Input { get; }
+    public Screen Screen { get; }
+    public SceneManager Scenes { get; }
+    public AudioSystem Audio { get; }
+    public IApplicationHost Application { get; }
+    public Content Content { get; }
+    internal Gui Gui { get; }
+
+    /// <summary>
+    /// When false (the desktop), an exception in a behaviour is written to the log and the frame goes on, so
+    /// a fault in one component never takes the player's game down; tests keep it true to see every fault.
+    /// </summary>
+    public bool RethrowBehaviourExceptions { get; set; } = true;
+
+    public Frame LastFrame { get; private set; } = new();
+
+    /// <summary>Loads the first scene at once.</summary>
+    public void Start(string sceneName)
+    {
+        Scenes.LoadScene(sceneName);
+        Scenes.ApplyPendingLoad();
+    }
+
+    public Frame Step(float deltaSeconds)
+    {
+        Time.Advance(deltaSeconds);
+        Input.BeginFrame();
+        var frame = new Frame();
+        var scene = Scenes.Current;
+        if (scene != null)
+        {
+            var behaviours = scene.Lifecycle.BehavioursInOrder();
+            foreach (var b in behaviours)
+            {
+                if (!b.Started && b.IsActiveAndEnabled)
+                {
+                    b.Started = true;
+                    Guard(b.Start);
+                }
+            }
+
+            ui.Layout(scene);
+            ui.HandlePointer(scene);
+
+            foreach (var b in behaviours)
+            {
+                if (b.Started && b.IsActiveAndEnabled)
+                {
+                    Guard(b.Update);
+                }
+            }
+            foreach (var b in behaviours)
+            {
+                if (b.Started && b.IsActiveAndEnabled)
+                {
+                    Guard(b.LateUpdate);
+                }
+            }
+            Gui.Clear();
+            foreach (var b in behaviours)
+            {
+                if (b.Started && b.IsActiveAndEnabled)
+                {
+                    Guard(() => b.OnGUI(Gui));
+                }
+            }
+            scene.Lifecycle.FlushDestroys();
+        }
+        Scenes.ApplyPendingLoad();
+        Audio.Update();
+
+        var now = Scenes.Current;
+        if (now != null)
+        {
+            if (now != scene)
+            {
+                Gui.Clear();
+            }
+            ui.Layout(now);
+            FrameBuilder.DrawWorld(now, frame);
+            ui.Draw(now, frame);
+            frame.Commands.AddRange(Gui.Commands);
+        }
+        Input.EndFrame();
+        LastFrame = frame;
+        return frame;
+    }
+
+    private void Guard(Action call)
+    {
+        if (RethrowBehaviourExceptions)
+        {
+            call();
+            return;
+        }
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Write(e.ToString());
+        }
+    }
+}

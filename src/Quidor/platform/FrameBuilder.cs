@@ -1,0 +1,112 @@
+namespace Quidor.Platform;
+
+/// <summary>Projects the world through each active camera (far to near), then adds the UI and the GUI pass.</summary>
+internal static class FrameBuilder
+{
+    public static void DrawWorld(Scene scene, Frame frame)
+    {
+        var objects = scene.AllObjects();
+        var cameras = new List<Camera>();
+        foreach (var o in objects)
+        {
+            if (o.ActiveInHierarchy && o.GetComponent<Camera>() is Camera c)
+            {
+                cameras.Add(c);
+            }
+        }
+        cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        if (cameras.Count > 0)
+        {
+            frame.Background = cameras[0].Background;
+        }
+
+        var drawables = new List<(float Z, int Order, long Seq, Component C)>();
+        foreach (var o in objects)
+        {
+            if (!o.ActiveInHierarchy)
+            {
+                continue;
+            }
+            foreach (var c in o.Components)
+            {
+                if (c is SpriteRenderer s)
+                {
+                    drawables.Add((o.Transform.Position.Z, s.SortingOrder, o.Sequence, s));
+                }
+                else if (c is TextMesh t)
+                {
+                    drawables.Add((o.Transform.Position.Z, t.SortingOrder, o.Sequence, t));
+                }
+            }
+        }
+        drawables.Sort((a, b) =>
+        {
+            int byZ = b.Z.CompareTo(a.Z);
+            if (byZ != 0)
+            {
+                return byZ;
+            }
+            int byOrder = a.Order.CompareTo(b.Order);
+            return byOrder != 0 ? byOrder : a.Seq.CompareTo(b.Seq);
+        });
+
+        var screen = scene.Engine.Screen;
+        foreach (var cam in cameras)
+        {
+            float camZ = cam.Transform.Position.Z;
+            foreach (var d in drawables)
+            {
+                if (d.Z < camZ)
+                {
+                    continue;
+                }
+                if (d.C is SpriteRenderer s)
+                {
+                    AddSprite(cam, s, screen, frame);
+                }
+                else if (d.C is TextMesh t)
+                {
+                    AddText(cam, t, frame);
+                }
+            }
+        }
+    }
+
+    private static void AddSprite(Camera cam, SpriteRenderer s, Screen screen, Frame frame)
+    {
+        var colour = s.Material.Color;
+        if (colour.A <= 0)
+        {
+            return;
+        }
+        var t = s.Transform;
+        var centre = cam.WorldToScreenPoint(t.Position);
+        var scale = t.LossyScale;
+        var size = new Vec2(cam.WorldToPixels(s.Size.X * MathF.Abs(scale.X)), cam.WorldToPixels(s.Size.Y * MathF.Abs(scale.Y)));
+        if (size.X < 0.25f || size.Y < 0.25f)
+        {
+            return;
+        }
+        float reach = MathF.Max(size.X, size.Y);
+        if (centre.X + reach < 0 || centre.X - reach > screen.Width || centre.Y + reach < 0 || centre.Y - reach > screen.Height)
+        {
+            return;
+        }
+        frame.Commands.Add(new DrawQuad(s.Material.MainTexture, colour, centre.XY, size, -t.Rotation));
+    }
+
+    private static void AddText(Camera cam, TextMesh t, Frame frame)
+    {
+        if (t.Text.Length == 0 || t.Material.Color.A <= 0)
+        {
+            return;
+        }
+        float px = cam.WorldToPixels(t.CharacterSize * MathF.Abs(t.Transform.LossyScale.Y));
+        if (px < 0.5f)
+        {
+            return;
+        }
+        var centre = cam.WorldToScreenPoint(t.Transform.Position);
+        frame.Commands.Add(new DrawText(t.Text, t.Font, px, centre.XY, t.Material.Color, TextAlign.MiddleCenter, -t.Transform.Rotation, t.LineSpacing));
+    }
+}

@@ -1,0 +1,79 @@
+namespace Quidor.Platform;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+/// <summary>One finger on the screen: its position in screen pixels and its phase in this frame.</summary>
+public readonly record struct Touch(Vec2 Position, TouchPhase Phase, int FingerId = 0);
+
+/// <summary>The keys the game and its hosts read.</summary>
+public enum Key { Escape, Enter, F11, LeftAlt, RightAlt, S, P, Space }
+
+/// <summary>
+/// What the player did, as of this frame. The host (or a test) sets the raw state — where the mouse is,
+/// whether its left button and which keys are down, the wheel, the touches — and the engine works out at the
+/// start of each frame what was pressed or released since the last one. Screen positions are pixels from the
+/// top-left corner of the drawing area.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> held = new();
+    private readonly HashSet<Key> pressed = new();
+    private readonly List<Touch> touches = new();
+    private bool wasDown;
+
+    /// <summary>Raw: the keys down now.</summary>
+    public HashSet<Key> KeysDown { get; } = new();
+
+    /// <summary>Raw: the left mouse button is down now.</summary>
+    public bool MouseButtonDown { get; set; }
+
+    public Vec2 MousePosition { get; set; }
+    public bool LeftButtonHeld { get; private set; }
+    public bool LeftButtonPressed { get; private set; }
+    public bool LeftButtonReleased { get; private set; }
+
+    /// <summary>The scroll wheel's movement this frame: above 0 away from the player (zoom in), below 0 towards. Cleared after each frame.</summary>
+    public float MouseWheel { get; set; }
+
+    /// <summary>False on the desktop; tests may pretend to be a phone and inject touches.</summary>
+    public bool RunsOnAndroid { get; set; }
+
+    public int TouchCount => touches.Count;
+    public IReadOnlyList<Touch> Touches => touches;
+    public Touch GetTouch(int index) => touches[index];
+
+    /// <summary>True while the pointer is over a UI element that takes clicks (set by the UI pass each frame).</summary>
+    public bool PointerOverUi { get; internal set; }
+
+    public bool GetKey(Key key) => held.Contains(key);
+    public bool GetKeyDown(Key key) => pressed.Contains(key);
+
+    /// <summary>Escape pressed this frame or held: how the back key is read.</summary>
+    public bool BackPressedOrHeld => GetKey(Key.Escape) || GetKeyDown(Key.Escape);
+
+    public void SetTouches(IEnumerable<Touch> current)
+    {
+        touches.Clear();
+        touches.AddRange(current);
+    }
+
+    internal void BeginFrame()
+    {
+        LeftButtonPressed = MouseButtonDown && !wasDown;
+        LeftButtonReleased = !MouseButtonDown && wasDown;
+        LeftButtonHeld = MouseButtonDown;
+        wasDown = MouseButtonDown;
+        pressed.Clear();
+        foreach (var k in KeysDown)
+        {
+            if (!held.Contains(k))
+            {
+                pressed.Add(k);
+            }
+        }
+        held.Clear();
+        held.UnionWith(KeysDown);
+    }
+
+    internal void EndFrame() => MouseWheel = 0;
+}

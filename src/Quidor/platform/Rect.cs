@@ -1,0 +1,10 @@
+namespace Quidor.Platform;
+
+/// <summary>An axis-aligned rectangle in screen pixels, origin at the top-left corner, y growing downwards.</summary>
+public readonly record struct Rect(float X, float Y, float Width, float Height)
+{
+    public float Right => X + Width;
+    public float Bottom => Y + Height;
+    public Vec2 Center => new(X + Width / 2, Y + Height / 2);
+    public bool Contains(Vec2 p) => p.X >= X && p.X < Right && p.Y >= Y && p.Y < Bottom;
+}

@@ -1,0 +1,22 @@
+namespace Quidor.Platform;
+
+/// <summary>
+/// Text placed in the world: centred on its object, one line <see cref="CharacterSize"/> world units high at
+/// scale 1 (the object's scale shrinks or grows it), lines split at "\n", coloured by its material.
+/// </summary>
+public sealed class TextMesh : Component
+{
+    public string Text { get; set; } = "";
+    public string Font { get; set; } = UiFonts.Default;
+    public float CharacterSize { get; set; } = 1f;
+    public float LineSpacing { get; set; } = 1.15f;
+    public Material Material { get; set; } = new();
+    public int SortingOrder { get; set; }
+
+    internal override Component CloneShallow()
+    {
+        var copy = (TextMesh)base.CloneShallow();
+        copy.Material = Material.Clone();
+        return copy;
+    }
+}
