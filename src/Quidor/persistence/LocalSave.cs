@@ -13,6 +13,9 @@ public static class LocalSave
     private static bool firstAccess = true;
     private static SaveGeneric lastSave = new();
 
+    /// <summary>Set when this run's save file could not be read: what the player is told, once. Null when all is well.</summary>
+    public static string? LoadProblem { get; private set; }
+
     public static bool HasKey(string key)
     {
         LoadIfFirst();
@@ -101,5 +104,6 @@ public static class LocalSave
     {
         firstAccess = true;
         lastSave = new SaveGeneric();
+        LoadProblem = null;
     }
 }

@@ -26,4 +26,12 @@ public static class GameTextures
         t.Apply();
         return t;
     }
+
+    /// <summary>
+    /// Starts painting, on a worker thread, the picture that a source seeded with <paramref name="seed"/> would give,
+    /// so that the next level's change does not stall the frame. Stand-in: does nothing yet.
+    /// </summary>
+    public static void PaintAhead(int seed)
+    {
+    }
 }

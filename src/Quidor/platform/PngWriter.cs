@@ -1,0 +1,87 @@
+using System.IO.Compression;
+
+namespace Quidor.Platform;
+
+/// <summary>Writes RGB8 pictures as PNG files (no dependency beyond the standard library's zlib).</summary>
+public static class PngWriter
+{
+    private static readonly uint[] CrcTable = MakeCrcTable();
+
+    /// <summary>Writes the texture as it is shown: its row 0 is the bottom row of the picture.</summary>
+    public static void Write(PixelTexture texture, string path)
+    {
+        int w = texture.Width, h = texture.Height;
+        var raw = new byte[(w * 3 + 1) * h];
+        for (int row = 0; row < h; row++)
+        {
+            int src = (h - 1 - row) * w * 3;
+            int dst = row * (w * 3 + 1);
+            raw[dst] = 0;
+            Buffer.BlockCopy(texture.Pixels, src, raw, dst + 1, w * 3);
+        }
+        using var file = File.Create(path);
+        file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+        var ihdr = new byte[13];
+        WriteBigEndian(ihdr, 0, (uint)w);
+        WriteBigEndian(ihdr, 4, (uint)h);
+        ihdr[8] = 8;
+        ihdr[9] = 2;
+        WriteChunk(file, "IHDR", ihdr);
+        using (var ms = new MemoryStream())
+        {
+            using (var z = new ZLibStream(ms, CompressionLevel.Fastest, leaveOpen: true))
+            {
+                z.Write(raw);
+            }
+            WriteChunk(file, "IDAT", ms.ToArray());
+        }
+        WriteChunk(file, "IEND", []);
+    }
+
+    private static void WriteChunk(Stream s, string type, byte[] data)
+    {
+        var header = new byte[8];
+        WriteBigEndian(header, 0, (uint)data.Length);
+        for (int i = 0; i < 4; i++)
+        {
+            header[4 + i] = (byte)type[i];
+        }
+        s.Write(header);
+        s.Write(data);
+        uint crc = 0xFFFFFFFF;
+        for (int i = 4; i < 8; i++)
+        {
+            crc = CrcTable[(crc ^ header[i]) & 0xFF] ^ (crc >> 8);
+        }
+        foreach (var b in data)
+        {
+            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        }
+        var tail = new byte[4];
+        WriteBigEndian(tail, 0, crc ^ 0xFFFFFFFF);
+        s.Write(tail);
+    }
+
+    private static void WriteBigEndian(byte[] buf, int at, uint v)
+    {
+        buf[at] = (byte)(v >> 24);
+        buf[at + 1] = (byte)(v >> 16);
+        buf[at + 2] = (byte)(v >> 8);
+        buf[at + 3] = (byte)v;
+    }
+
+    private static uint[] MakeCrcTable()
+    {
+        var t = new uint[256];
+        for (uint n = 0; n < 256; n++)
+        {
+            uint c = n;
+            for (int k = 0; k < 8; k++)
+            {
+                c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
+            }
+            t[n] = c;
+        }
+        return t;
+    }
+}
