@@ -1,0 +1,123 @@
+using Quidor.Platform;
+
+namespace Quidor.Tests.Platform;
+
+public class TransformAndQueryTests
+{
+    private static Scene NewScene()
+    {
+        var host = new HeadlessHost(s => s.Register("T", _ => { }));
+        host.Load("T");
+        return host.Scene;
+    }
+
+    private static void Near(Vec3 expected, Vec3 actual)
+    {
+        Assert.Equal(expected.X, actual.X, 4);
+        Assert.Equal(expected.Y, actual.Y, 4);
+        Assert.Equal(expected.Z, actual.Z, 4);
+    }
+
+    [Fact]
+    public void World_placement_follows_parent_scale_and_rotation()
+    {
+        var scene = NewScene();
+        var parent = scene.Create("p");
+        parent.Transform.LocalPosition = new Vec3(1, 2, 3);
+        parent.Transform.LocalScale = new Vec3(2, 2, 1);
+        parent.Transform.LocalRotation = 90;
+        var child = scene.Create("c", parent);
+        child.Transform.LocalPosition = new Vec3(1, 0, 1);
+        Near(new Vec3(1, 4, 4), child.Transform.Position);
+        Near(new Vec3(2, 2, 1), child.Transform.LossyScale);
+        Assert.Equal(90, child.Transform.Rotation, 3);
+    }
+
+    [Fact]
+    public void Setting_a_world_position_under_a_scaled_parent_lands_there()
+    {
+        var scene = NewScene();
+        var parent = scene.Create("p");
+        parent.Transform.LocalScale = new Vec3(0.5f, 0.5f, 0.5f);
+        var child = scene.Create("c", parent);
+        child.Transform.Position = new Vec3(100, 0, 2);
+        Near(new Vec3(200, 0, 4), child.Transform.LocalPosition);
+        Near(new Vec3(100, 0, 2), child.Transform.Position);
+    }
+
+    [Fact]
+    public void Re_parenting_keeps_world_placement()
+    {
+        var scene = NewScene();
+        var a = scene.Create("a");
+        a.Transform.LocalPosition = new Vec3(5, 5, 0);
+        a.Transform.LocalScale = new Vec3(3, 3, 1);
+        var b = scene.Create("b");
+        b.Transform.LocalPosition = new Vec3(-2, 1, 2);
+        b.Transform.LocalRotation = 30;
+        var item = scene.Create("item", a);
+        item.Transform.LocalPosition = new Vec3(1, 1, 0);
+        var before = item.Transform.Position;
+        var scaleBefore = item.Transform.LossyScale;
+
+        item.SetParent(b);
+
+        Near(before, item.Transform.Position);
+        Near(scaleBefore, item.Transform.LossyScale);
+        Assert.Same(b, item.Parent);
+        Assert.DoesNotContain(item, a.Children);
+    }
+
+    [Theory]
+    [InlineData(10.9f, 4.0f, true)]   // inside the scaled box (half width 0.5 × 2 = 1 around x = 10)
+    [InlineData(11.1f, 4.0f, false)]  // just beyond its scaled edge
+    [InlineData(10.0f, 4.45f, true)]
+    [InlineData(10.0f, 4.6f, false)]
+    public void Point_query_sees_a_collider_through_its_parents_scale(float x, float y, bool hit)
+    {
+        var scene = NewScene();
+        var parent = scene.Create("parent");
+        parent.Transform.LocalScale = new Vec3(2, 0.5f, 1);
+        var piece = scene.Create("piece", parent);
+        piece.Transform.Position = new Vec3(10, 4, 2);
+        var box = piece.AddComponent(new BoxCollider2D { Size = new Vec2(1, 1.8f) });
+        Assert.Equal(hit ? box : null, Physics2D.OverlapPoint(scene, new Vec2(x, y)));
+    }
+
+    [Fact]
+    public void Point_query_answers_the_collider_nearest_the_camera_and_skips_inactive_ones()
+    {
+        var scene = NewScene();
+        var back = scene.Create("back");
+        back.Transform.LocalPosition = new Vec3(0, 0, 5);
+        var backBox = back.AddComponent(new BoxCollider2D { Size = new Vec2(16, 16) });
+        var front = scene.Create("front");
+        front.Transform.LocalPosition = new Vec3(0, 0, 2);
+        var frontBox = front.AddComponent(new BoxCollider2D());
+        Assert.Same(frontBox, Physics2D.OverlapPoint(scene, Vec2.Zero));
+        front.SetActive(false);
+        Assert.Same(backBox, Physics2D.OverlapPoint(scene, Vec2.Zero));
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 8f, 640, 360, 0, 0)]
+    [InlineData(1280, 720, 8f, 1280, 0, 14.2222f, 8)]
+    [InlineData(800, 600, 1.6f, 0, 600, -2.1333f, -1.6f)]
+    public void Screen_points_map_to_the_orthographic_view(int w, int h, float size, float sx, float sy, float wx, float wy)
+    {
+        var host = new HeadlessHost(s => s.Register("T", scene =>
+        {
+            var cam = scene.Create("cam");
+            cam.Tag = "MainCamera";
+            cam.Transform.LocalPosition = new Vec3(0, 0, -7);
+            cam.AddComponent(new Camera { OrthographicSize = size });
+        }), w, h).Load("T");
+        var camera = host.Scene.MainCamera!;
+        var world = camera.ScreenToWorldPoint(new Vec3(sx, sy, 0));
+        Assert.Equal(wx, world.X, 3);
+        Assert.Equal(wy, world.Y, 3);
+        var back = camera.WorldToScreenPoint(world);
+        Assert.Equal(sx, back.X, 2);
+        Assert.Equal(sy, back.Y, 2);
+    }
+}
