@@ -1,0 +1,88 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Quidor.Platform;
+
+/// <summary>
+/// The engine's 2D gradient noise: a smooth field over the plane with values of about 0..1 (always within 0..1),
+/// lattice cells one unit wide, repeating every 256 units. Plain 32-bit float arithmetic and a fixed lattice
+/// table, so every machine computes the same values. Infinite and not-a-number coordinates give 0.5.
+/// </summary>
+public static class PerlinNoise
+{
+    // The raw sum stays within ±1 for these gradients; this scale spreads its usual spread over 0..1.
+    private const float Scale = 0.5f;
+
+    // Beyond this the coordinate is a whole number and (int) would overflow: its cell is found by a float remainder.
+    private const float IntRange = 1073741824f;
+
+    private static readonly int[] Lattice = MakeLattice();
+
+
+    public static float Sample(float x, float y)
+    {
+        if (!(MathF.Abs(x) < float.PositiveInfinity && MathF.Abs(y) < float.PositiveInfinity))
+        {
+            return 0.5f;
+        }
+        float fx = MathF.Floor(x), fy = MathF.Floor(y);
+        float tx = x - fx, ty = y - fy;
+        int ix = Cell(fx), iy = Cell(fy);
+        ref int p = ref MemoryMarshal.GetArrayDataReference(Lattice);
+        int a = Unsafe.Add(ref p, ix) + iy, b = Unsafe.Add(ref p, ix + 1) + iy;
+        float n00 = Corner(Unsafe.Add(ref p, a), tx, ty);
+        float n10 = Corner(Unsafe.Add(ref p, b), tx - 1f, ty);
+        float n01 = Corner(Unsafe.Add(ref p, a + 1), tx, ty - 1f);
+        float n11 = Corner(Unsafe.Add(ref p, b + 1), tx - 1f, ty - 1f);
+        float u = Fade(tx), v = Fade(ty);
+        float nx0 = n00 + u * (n10 - n00);
+        float nx1 = n01 + u * (n11 - n01);
+        float n = nx0 + v * (nx1 - nx0);
+        float s = 0.5f + Scale * n;
+        return s < 0f ? 0f : s > 1f ? 1f : s;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Cell(float whole)
+    {
+        if (MathF.Abs(whole) < IntRange)
+        {
+            return (int)whole & 255;
+        }
+        return (int)(whole - 256f * MathF.Floor(whole / 256f)) & 255;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    // The corner's gradient is one of the four diagonals (±1, ±1): the hash's two low bits flip the signs.
+    private static float Corner(int hash, float dx, float dy)
+    {
+        float sx = BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(dx) ^ (hash << 31));
+        float sy = BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(dy) ^ ((hash & 2) << 30));
+        return sx + sy;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Fade(float t) => t * t * t * (t * (t * 6f - 15f) + 10f);
+
+    // A fixed shuffle of 0..255 (from a fixed seed), doubled so that cell + 1 never needs a wrap.
+    private static int[] MakeLattice()
+    {
+        var perm = new int[256];
+        for (int i = 0; i < 256; i++)
+        {
+            perm[i] = i;
+        }
+        var shuffle = new RandomSource(1_234_577);
+        for (int i = 255; i > 0; i--)
+        {
+            int j = (int)(shuffle.NextUInt() % (uint)(i + 1));
+            (perm[i], perm[j]) = (perm[j], perm[i]);
+        }
+        var lattice = new int[512];
+        for (int i = 0; i < 512; i++)
+        {
+            lattice[i] = perm[i & 255];
+        }
+        return lattice;
+    }
+}

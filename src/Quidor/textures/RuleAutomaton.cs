@@ -1,0 +1,104 @@
+using Quidor.Platform;
+
+namespace Quidor.Textures;
+
+/// <summary>
+/// The neighbour-count automaton that grows a picture row by row. A cell's count is the cell to its left in the
+/// same row plus the three cells above-left, above and above-right in the row before; at the left edge only
+/// above and above-right, at the right edge left, above-left and above. Its value comes from a table by count.
+/// </summary>
+internal sealed class RuleAutomaton
+{
+    /// <summary>Counts outside 0..4 are kept as this code.</summary>
+    public const int OtherCount = 5;
+
+    private readonly int[] values;
+    private readonly int[] leftEdgeValues;
+
+    private RuleAutomaton(int[] values, int[] leftEdgeValues)
+    {
+        this.values = values;
+        this.leftEdgeValues = leftEdgeValues;
+    }
+
+    /// <summary>
+    /// The fixed rule of the plain black-and-white automaton: an even count makes a live cell, except at the left
+    /// edge, where only a count of 0 does.
+    /// </summary>
+    public static readonly RuleAutomaton EvenCount = new([1, 0, 1, 0, 1, 0], [1, 0, 0, 0, 0, 0]);
+
+    public static RuleAutomaton For(Rules rules)
+    {
+        int[] table = [rules.valueForZeroNeighbour, rules.valueForOneNeighbour, rules.valueForTwoNeighbour,
+            rules.valueForThreeNeighbour, rules.valueForFourNeighbour, 0];
+        return new RuleAutomaton(table, table);
+    }
+
+    /// <summary>The count of column x, from the row before and the cells of this row already computed.</summary>
+    public static int Count(int[] previous, int[] current, int x)
+    {
+        int last = previous.Length - 1;
+        if (x == 0)
+        {
+            return previous[0] + previous[1];
+        }
+        if (x == last)
+        {
+            return previous[last - 1] + previous[last] + current[last - 1];
+        }
+        return previous[x - 1] + previous[x] + previous[x + 1] + current[x - 1];
+    }
+
+    public static int Code(int count) => (uint)count <= 4u ? count : OtherCount;
+
+    public int ValueFor(int code, int x) => x == 0 ? leftEdgeValues[code] : values[code];
+
+    /// <summary>
+    /// The first previous row: all 0 and no draw, or (seeded) one draw per cell, live when the draw is above 0.5.
+    /// </summary>
+    public static int[] FirstRow(int width, bool seeded, IRandomSource random)
+    {
+        var row = new int[width];
+        if (seeded)
+        {
+            for (int i = 0; i < width; i++)
+            {
+                row[i] = random.Draw() > 0.5f ? 1 : 0;
+            }
+        }
+        return row;
+    }
+
+    /// <summary>
+    /// Runs the automaton over a whole picture and gives every cell's count code, row by row: the same cells as
+    /// <see cref="Count"/> cell by cell, with the edges taken out of the inner loop.
+    /// </summary>
+    public byte[] CountCodes(int width, int height, int[] firstRow)
+    {
+        var codes = new byte[width * height];
+        var previous = (int[])firstRow.Clone();
+        var current = new int[width];
+        ReadOnlySpan<int> inner = values, leftEdge = leftEdgeValues;
+        int last = width - 1;
+        for (int y = 0; y < height; y++)
+        {
+            Span<byte> rowCodes = codes.AsSpan(y * width, width);
+            ReadOnlySpan<int> above = previous;
+            Span<int> row = current;
+            int code = Code(above[0] + above[1]);
+            rowCodes[0] = (byte)code;
+            int left = row[0] = leftEdge[code];
+            for (int x = 1; x < last; x++)
+            {
+                code = Code(above[x - 1] + above[x] + above[x + 1] + left);
+                rowCodes[x] = (byte)code;
+                left = row[x] = inner[code];
+            }
+            code = Code(above[last - 1] + above[last] + left);
+            rowCodes[last] = (byte)code;
+            row[last] = inner[code];
+            (previous, current) = (current, previous);
+        }
+        return codes;
+    }
+}

@@ -1,0 +1,142 @@
+using Quidor.Platform;
+using Quidor.Textures;
+
+namespace Quidor.Tests.Textures;
+
+/// <summary>
+/// The fast painter shares rows out across threads and jumps the source ahead to each row; it must paint the
+/// plain painter's bytes and leave the source where the plain painter leaves it, in every draw regime.
+/// </summary>
+public class FastPainterTests
+{
+    // The first seed of every game generator paints the whole 1024 × 1024 picture; the others a smaller, oblong
+    // one (the painters take their size from the texture), which keeps the plain painter's share of the run short.
+    public static TheoryData<string, int, int> Cases()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (string key in Generators.ByKey.Keys)
+        {
+            var regime = PerPixelDraws(key);
+            if (regime == null)
+            {
+                data.Add(key, 1, FullSizeFor(key));
+                data.Add(key, 2, 0);
+                continue;
+            }
+            // One seed for each number of per-pixel draws the generator can take.
+            var found = new SortedDictionary<int, int>();
+            for (int seed = 1; seed < 5000 && found.Count < regime.Value.Max + 1; seed++)
+            {
+                var random = new RandomSource(seed);
+                random.Advance((ulong)regime.Value.Skip);
+                var d = Enumerable.Range(0, 10).Select(_ => random.Draw()).ToArray();
+                found.TryAdd(regime.Value.Count(d), seed);
+            }
+            foreach (var (seed, i) in found.Values.Select((seed, i) => (seed, i)))
+            {
+                data.Add(key, seed, i == 0 ? FullSizeFor(key) : 0);
+            }
+        }
+        return data;
+    }
+
+    private static int FullSizeFor(string key) => key.StartsWith("game:") ? GameTextures.Size : 0;
+
+    private static bool Draws(float d) => d * 20f is > 12f and <= 14f;
+
+    private static int On(bool b) => b ? 1 : 0;
+
+    /// <summary>How the first parameter draws decide the per-pixel draws, for the generators that have them.</summary>
+    private static (int Skip, int Max, Func<float[], int> Count)? PerPixelDraws(string key)
+    {
+        string name = key.Split(':')[1];
+        int skip = key.EndsWith("+seeded") ? 1024 : 0;
+        return name switch
+        {
+            "doPlasma" => (0, 2, d => On(Draws(d[1])) + On(d[2] > 0.5f)),
+            "doCollidingPlasma" => (0, 3, d => On(Draws(d[1])) + On(Draws(d[3])) + On(d[4] > 0.5f)),
+            "doCollidingPlasmaBW" => (0, 2, d => On(Draws(d[1])) + On(Draws(d[3]))),
+            _ when name.StartsWith("doCollidingPlasma") => (skip, 3, d => On(Draws(d[1])) + On(Draws(d[3])) + On(d[8] > 0.5f)),
+            _ => null,
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Fast_paints_the_reference_bytes_and_ends_in_the_same_state(string key, int seed, int size)
+    {
+        PixelTexture Make() => size > 0 ? new PixelTexture(size, size) : new PixelTexture(240, 176);
+        var plainRandom = new RandomSource(seed);
+        var plain = Make();
+        Generators.ByKey[key](plain, new Painting(plainRandom, _ => { }, reference: true));
+        var fastRandom = new RandomSource(seed);
+        var fast = Make();
+        Generators.ByKey[key](fast, new Painting(fastRandom, _ => { }));
+        Assert.Equal(plainRandom.State, fastRandom.State);
+        Assert.True(plain.Pixels.AsSpan().SequenceEqual(fast.Pixels), $"{key} seed {seed}: first difference at byte {FirstDifference(plain.Pixels, fast.Pixels)}");
+    }
+
+    public static TheoryData<int, float, float, float> OutroCases() => new()
+    {
+        // generator, phase, choice, choice2 (NaN keeps the drawn ones); the rest as a seeded source draws it
+        { (int)OutroGenerator.doCollidingPlasma2, 0.01f, float.NaN, float.NaN },
+        { (int)OutroGenerator.doCollidingPlasma2, 1.5707964f, 13f, 19f },
+        { (int)OutroGenerator.doCollidingPlasma2, 3f, 13f, 13.5f },
+        { (int)OutroGenerator.doCollidingPlasma, 0.01f, float.NaN, float.NaN },
+        { (int)OutroGenerator.doCollidingPlasma, 1.5f, float.NaN, float.NaN },
+        { (int)OutroGenerator.doCollidingPlasma, 4f, float.NaN, float.NaN },
+        { (int)OutroGenerator.doPlasma, 0.5f, float.NaN, float.NaN },
+        { (int)OutroGenerator.doPlasma, 2f, 13f, 3f },
+        { (int)OutroGenerator.doPlasma, 2f, 19f, 3f },
+        { (int)OutroGenerator.doPlasma, 2f, 7f, 3f },
+        { (int)OutroGenerator.doCollidingPlasmaBW, 1f, 13f, 1f },
+        { (int)OutroGenerator.doCollidingPlasmaBW, 1.5707964f, float.NaN, float.NaN },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutroCases))]
+    public void The_outro_fast_repaint_equals_the_reference(int generator, float phase, float choice, float choice2)
+    {
+        PixelTexture Repaint(bool reference, RandomSource random)
+        {
+            var outro = new OutroBackground();
+            outro.restartRandomTexture(random);
+            if (!float.IsNaN(choice))
+            {
+                outro.choice = choice;
+                outro.choice2 = choice2;
+            }
+            outro.Paint((OutroGenerator)generator, 100f * MathF.Cos(phase), new Painting(random, _ => { }, reference));
+            return outro.Texture;
+        }
+        for (int seed = 1; seed <= 3; seed++)
+        {
+            var a = new RandomSource(seed);
+            var b = new RandomSource(seed);
+            Assert.Equal(Repaint(true, a).Pixels, Repaint(false, b).Pixels);
+            Assert.Equal(a.State, b.State);
+        }
+    }
+
+    [Fact]
+    public void A_scripted_source_with_per_pixel_draws_is_painted_by_the_reference()
+    {
+        // Selector 13 draws at every pixel; a source that cannot jump ahead still gets its draws in visiting order.
+        var random = new ScriptedRandom(0.5f, 0.5f, 0.65f, 0.2f, 0.3f);
+        var texture = new PixelTexture(32, 16);
+        Plasmas.doPlasma(texture, new Painting(random, _ => { }), PlasmaStyle.Game);
+        Assert.Equal(4 + 32 * 16, random.Count);
+    }
+
+    private static int FirstDifference(byte[] a, byte[] b)
+    {
+        for (int i = 0; i < a.Length; i++)
+        {
+            if (a[i] != b[i])
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+}
