@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Quidor.Persistence;
+using Quidor.Platform;
+using Quidor.Scenes;
+using Quidor.Soak;
+
+// A long unattended session across every scene, reporting faults, scenes visited, the store's health and memory.
+// Usage: dotnet run -c Release --project tools/Quidor.Soak -- [--frames N] [--seed S]
+int frames = 20_000;
+int seed = 1;
+for (int i = 0; i + 1 < args.Length; i += 2)
+{
+    switch (args[i])
+    {
+        case "--frames":
+            frames = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
+            break;
+        case "--seed":
+            seed = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
+            break;
+        default:
+            Console.Error.WriteLine("usage: Quidor.Soak [--frames N] [--seed S]");
+            return 2;
+    }
+}
+
+var dataDir = Path.Combine(Path.GetTempPath(), "quidor-soak-" + Environment.ProcessId);
+Directory.CreateDirectory(dataDir);
+AppData.OverridePath = dataDir;
+int logLines = 0;
+using var sink = EngineLog.AddSink(_ => logLines++);
+
+var host = new HeadlessHost(GameScenes.RegisterAll).Load(GameScenes.Blum);
+var monkey = new MonkeyPlayer(host, seed);
+var visits = new Dictionary<string, int>();
+string? lastScene = null;
+int storeChecks = 0;
+long warmHeap = 0, maxHeap = 0;
+int warmObjects = 0, maxObjects = 0;
+var clock = Stopwatch.StartNew();
+int warmUp = Math.Min(frames / 5, 50_000);
+
+for (int frame = 1; frame <= frames; frame++)
+{
+    monkey.Step();
+    var name = host.Scene.Name;
+    if (name != lastScene)
+    {
+        visits[name] = visits.GetValueOrDefault(name) + 1;
+        lastScene = name;
+    }
+    if (frame % 1000 == 0)
+    {
+        // The save file on disk must always load.
+        var path = Path.Combine(dataDir, "prefsAndAll.save");
+        if (File.Exists(path))
+        {
+            var parsed = JsonSerializer.Deserialize<SaveGenericList>(Files.ReadAllText(path));
+            if (parsed == null || parsed.keysBool.Count != parsed.valuesBool.Count)
+            {
+                Console.Error.WriteLine($"frame {frame}: the save file does not load");
+                return 1;
+            }
+            storeChecks++;
+        }
+    }
+    if (frame % 5000 == 0 || frame == warmUp)
+    {
+        long heap = GC.GetTotalMemory(forceFullCollection: true);
+        int objects = host.Scene.ObjectCount;
+        if (frame == warmUp)
+        {
+            warmHeap = heap;
+            warmObjects = objects;
+        }
+        else if (frame > warmUp)
+        {
+            maxHeap = Math.Max(maxHeap, heap);
+            maxObjects = Math.Max(maxObjects, objects);
+        }
+    }
+}
+
+Console.WriteLine($"frames: {frames}, seed: {seed}, seconds: {clock.Elapsed.TotalSeconds:F1}");
+Console.WriteLine("scenes visited: " + string.Join(", ", visits.OrderBy(v => v.Key).Select(v => $"{v.Key} x{v.Value}")));
+Console.WriteLine("actions: " + string.Join(", ", monkey.Actions.OrderBy(v => v.Key).Select(v => $"{v.Key} x{v.Value}")));
+Console.WriteLine($"store checks: {storeChecks}, log lines: {logLines}");
+Console.WriteLine($"managed heap after warm-up: {warmHeap / 1024} KiB, highest later: {maxHeap / 1024} KiB");
+Console.WriteLine($"scene objects after warm-up: {warmObjects}, highest later: {maxObjects}");
+try
+{
+    Directory.Delete(dataDir, recursive: true);
+}
+catch (IOException)
+{
+}
+return 0;
