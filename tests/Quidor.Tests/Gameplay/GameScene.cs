@@ -49,9 +49,9 @@ internal sealed class GameScene
     }
 
     /// <summary>Loads "QUIDOR"; with <paramref name="fastIntro"/> the introduction takes a handful of frames.</summary>
-    public static GameScene Load(Sandbox box, bool fastIntro = true)
+    public static GameScene Load(Sandbox box, bool fastIntro = true, int width = 1280, int height = 720)
     {
-        var game = new GameScene(box.Start(GameScenes.Quidor));
+        var game = new GameScene(box.Start(GameScenes.Quidor, width, height));
         if (fastIntro)
         {
             game.Controller.totalZoomingTime = 2;
