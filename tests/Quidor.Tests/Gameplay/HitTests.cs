@@ -7,18 +7,21 @@ namespace Quidor.Tests.Gameplay;
 
 public class HitTests
 {
-    private static readonly AudioClip foundSound = new("test/found.wav", 0.5f);
-
-    /// <summary>Each piece gets a sound (the scene's stand-in squares have none).</summary>
+    /// <summary>Every piece has a sound of its own (stand-in pieces without one get one here).</summary>
     private static GameScene LoadWithSounds(Sandbox box)
     {
         var game = GameScene.Load(box);
         foreach (var piece in game.Controller.characters!.Children)
         {
-            piece.AddComponent(new AudioSource { Clip = foundSound });
+            if (piece.GetComponent<AudioSource>() == null)
+            {
+                piece.AddComponent(new AudioSource { Clip = new AudioClip("test/" + piece.Name + ".wav", 0.5f) });
+            }
         }
         return game;
     }
+
+    private static string SoundOf(SceneObject piece) => piece.GetComponent<AudioSource>()!.Clip!.Path;
 
     [Fact]
     public void A_click_on_the_piece_finds_it_and_prepares_the_next_level_in_the_same_frame()
@@ -34,7 +37,7 @@ public class HitTests
         game.Input.MouseButtonDown = true;
         game.Host.RunFrame();
 
-        Assert.Contains(foundSound.Path, game.Host.Sound.Played);
+        Assert.Contains(SoundOf(piece), game.Host.Sound.Played);
         Assert.True(game.LevelDone(0));
         Assert.Equal(1, game.Controller.ScoreOfLevel);
         Assert.Equal(1, game.Controller.currentLevel);
@@ -60,7 +63,8 @@ public class HitTests
     {
         using var box = new Sandbox();
         var game = LoadWithSounds(box).Play();
-        var at = game.Piece.Transform.Position;
+        var piece = game.Piece;
+        var at = piece.Transform.Position;
         // A world unit towards the middle of the picture, so the point stays on it.
         var beside = new Vec3(at.X - MathF.Sign(at.X), at.Y, at.Z);
         game.Click(game.Camera.WorldToScreenPoint(beside).XY);
@@ -68,7 +72,7 @@ public class HitTests
         Assert.False(game.LevelDone(0));
         Assert.Equal(0, game.Controller.currentLevel);
         Assert.Equal(0, game.Controller.ScoreOfLevel);
-        Assert.DoesNotContain(foundSound.Path, game.Host.Sound.Played);
+        Assert.DoesNotContain(SoundOf(piece), game.Host.Sound.Played);
         Assert.Empty(game.Controller.particlesContainer!.Children);
     }
 

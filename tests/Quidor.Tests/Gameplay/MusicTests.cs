@@ -10,7 +10,9 @@ public class MusicTests
     {
         using var box = new Sandbox();
         var game = GameScene.Load(box);
-        var playlist = game.Controller.allMusics!;
+        // A playlist of three short tracks in place of the scene's.
+        var playlist = game.Scene.Create("TestMusics");
+        game.Controller.allMusics = playlist;
         foreach (var name in new[] { "a", "b", "c" })
         {
             game.Scene.Create(name, playlist).AddComponent(new AudioSource { Clip = new AudioClip(name, 0.5f), Group = AudioGroup.Music });
