@@ -1,8 +1,8 @@
 using Quidor.Gameplay;
 using Quidor.Platform;
 using Quidor.Scenes;
-using Quidor.Textures;
 using Quidor.Tests.Support;
+using Quidor.Textures;
 
 namespace Quidor.Tests.Gallery;
 
