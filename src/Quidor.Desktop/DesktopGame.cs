@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Quidor.Desktop.Hosting;
 using Quidor.Platform;
 using Quidor.Scenes;
@@ -16,19 +15,13 @@ internal sealed class DesktopGame
 
     public DesktopGame(HostOptions options) => this.options = options;
 
-    /// <summary>Plays; the exit code is 0 unless an automation run met a fault.</summary>
+    /// <summary>Plays; the exit code is 0 unless the first scene is unknown or an automation run met a fault.</summary>
     public int Run(string dataDirectory)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var content = new Content();
         var app = new DesktopApplication();
-        using var window = new GameWindow(options.Size, options.Automation ? null : Path.Combine(dataDirectory, WindowPlacement.FileName));
         using var audio = new RaylibAudio(content);
-        using var renderer = new FrameRenderer(content);
-        using var frameTimes = options.FrameTimesPath == null ? null : new StreamWriter(Path.GetFullPath(options.FrameTimesPath));
-        var times = new FrameTimes();
-        double firstFrameMs = 0;
-
         var engine = new Engine(audio, app, content) { RethrowBehaviourExceptions = false };
         GameScenes.RegisterAll(engine.Scenes);
         if (!engine.Scenes.IsRegistered(options.Scene))
@@ -36,29 +29,41 @@ internal sealed class DesktopGame
             EngineLog.Write($"No scene is called {options.Scene}; there are {string.Join(", ", engine.Scenes.Names)}");
             return 2;
         }
-        int frame = 0;
+
+        using var window = new GameWindow(options.Size, options.Automation ? null : Path.Combine(dataDirectory, WindowPlacement.FileName));
+        using var renderer = new FrameRenderer(content);
+        using var recorder = new RunRecorder(options);
         if (options.Automation)
         {
-            engine.Scenes.SceneLoaded += scene => EngineLog.Write($"Automation: scene {scene.Name} at frame {frame}");
+            engine.Scenes.SceneLoaded += scene => EngineLog.Write($"Automation: scene {scene.Name} at frame {recorder.Frame}");
         }
+        Loop(engine, app, window, renderer, recorder);
+        recorder.Finish(renderer.PixelTextureCount);
+
+        if (options.Automation && engine.FaultCount > 0)
+        {
+            EngineLog.Write($"{engine.FaultCount} fault(s) in behaviours during the run");
+            return 1;
+        }
+        return 0;
+    }
+
+    private void Loop(Engine engine, DesktopApplication app, GameWindow window, FrameRenderer renderer, RunRecorder recorder)
+    {
+        var fullscreenShortcut = new FullscreenShortcut();
         int targetFps = engine.Time.TargetFrameRate;
         Raylib.SetTargetFPS(targetFps);
         engine.Screen.Resize(window.Width, window.Height, window.DpiScale);
         engine.Start(options.Scene);
 
-        var clock = Stopwatch.StartNew();
-        for (frame = 1; !window.CloseRequested && !app.QuitRequested; frame++)
+        while (!window.CloseRequested && !app.QuitRequested)
         {
+            int frame = recorder.BeginFrame();
             if (targetFps != engine.Time.TargetFrameRate)
             {
                 targetFps = engine.Time.TargetFrameRate;
                 Raylib.SetTargetFPS(targetFps);
             }
-            if (RaylibInput.FullscreenToggled())
-            {
-                window.ToggleFullscreen();
-            }
-            engine.Screen.Resize(window.Width, window.Height, window.DpiScale);
             if (options.Automation)
             {
                 options.Script.Apply(frame, engine.Input);
@@ -67,50 +72,27 @@ internal sealed class DesktopGame
             {
                 RaylibInput.Poll(engine.Input);
             }
+            if (fullscreenShortcut.Pressed(engine.Input.KeysDown))
+            {
+                window.ToggleFullscreen();
+            }
+            engine.Screen.Resize(window.Width, window.Height, window.DpiScale);
 
-            float dt = options.Automation ? HeadlessHost.FrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
-            var drawn = engine.Step(frame == 1 ? 1f / targetFps : dt);
+            // Automation steps fixed frames so a script plays the same way on a slow machine.
+            float dt = options.Automation || frame == 1 ? HeadlessHost.FrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
+            var drawn = engine.Step(dt);
 
+            bool last = options.Frames == frame || app.QuitRequested;
             Raylib.BeginDrawing();
             renderer.DpiScale = window.DpiScale;
             renderer.Draw(drawn);
-            bool last = options.Frames == frame || app.QuitRequested;
-            foreach (var (_, path) in options.ScreenshotsAt.Where(s => s.Frame == frame))
-            {
-                Screenshots.Save(path);
-            }
-            if (last && options.Screenshot != null)
-            {
-                Screenshots.Save(options.Screenshot);
-            }
+            recorder.Capture(last);
             Raylib.EndDrawing();
-
-            double ms = clock.Elapsed.TotalMilliseconds;
-            clock.Restart();
-            if (frame == 1)
-            {
-                firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-            }
-            times.Add(ms);
-            frameTimes?.WriteLine(FrameTimes.Line(frame, ms));
+            recorder.EndFrame();
             if (last)
             {
                 break;
             }
         }
-
-        using var self = Process.GetCurrentProcess();
-        var summary = times.Summary(firstFrameMs, self.PeakWorkingSet64);
-        frameTimes?.WriteLine(summary);
-        if (frameTimes != null)
-        {
-            EngineLog.Write(summary);
-        }
-        if (options.Automation && engine.FaultCount > 0)
-        {
-            EngineLog.Write($"{engine.FaultCount} fault(s) in behaviours during the run");
-            return 1;
-        }
-        return 0;
     }
 }

@@ -33,10 +33,4 @@ internal static class RaylibInput
             }
         }
     }
-
-    /// <summary>Alt+Enter or F11, pressed this frame.</summary>
-    public static bool FullscreenToggled()
-        => Raylib.IsKeyPressed(KeyboardKey.F11)
-            || ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
-                && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)));
 }

@@ -62,6 +62,9 @@ public sealed partial class ManageQUIDOR : MainApp
     public int ScoreOfLevel => scoreOfLevel;
     public float CurrentTimeBeforeGameOver => currentTimeBeforeGameOver;
 
+    /// <summary>Sets the countdown directly (tests and tools).</summary>
+    internal void setCountdown(float seconds) => currentTimeBeforeGameOver = seconds;
+
     protected internal override void OnEnable()
     {
         currentMusic?.GetComponent<AudioSource>()?.Play();

@@ -1,3 +1,4 @@
+using Quidor.Gameplay;
 using Quidor.Persistence;
 using Quidor.Platform;
 
@@ -25,19 +26,19 @@ public sealed class CreateQUIDORCodes
 
     public void getQuidorCodes()
     {
-        int difficulty = ScoreMailStore.Int(SaveKeys.Difficulty, 0);
-        int transparent = ScoreMailStore.Int(SaveKeys.TransparentChars, 1);
-        int hints = ScoreMailStore.Int(SaveKeys.ShowHints, 1);
-        int arrows = ScoreMailStore.Int(SaveKeys.ShowArrows, 1);
-        int smallFound = ScoreMailStore.Int(SaveKeys.SmallFoundQuidor, 0);
-        int pieces = ScoreMailStore.Int(SaveKeys.NbOfPiecesFound, 0);
+        int difficulty = StoredValues.Int(SaveKeys.Difficulty, 0);
+        int transparent = StoredValues.Int(SaveKeys.TransparentChars, 1);
+        int hints = StoredValues.Int(SaveKeys.ShowHints, 1);
+        int arrows = StoredValues.Int(SaveKeys.ShowArrows, 1);
+        int smallFound = StoredValues.Int(SaveKeys.SmallFoundQuidor, 0);
+        int pieces = StoredValues.Int(SaveKeys.NbOfPiecesFound, 0);
         var time = new float[NbOfModes];
         for (int m = 0; m < NbOfModes; m++)
         {
-            time[m] = ScoreMailStore.Float(SaveKeys.AllTimeSpentOfMode(m)) ?? 0;
+            time[m] = StoredValues.Float(SaveKeys.AllTimeSpentOfMode(m), 0);
         }
-        int allocated = (int)(ScoreMailStore.Float(SaveKeys.CurrentTimeAllocated) ?? 0);
-        int mode = ScoreMailStore.Int(SaveKeys.CurrentModeQuidor, 0);
+        int allocated = (int)StoredValues.Float(SaveKeys.CurrentTimeAllocated, 0);
+        int mode = StoredValues.Int(SaveKeys.CurrentModeQuidor, 0);
         EngineLog.Write("Quidor PREFS: currentDifficulty " + difficulty + " pieceTransparences " + transparent + " showHints " + hints + " showArrows " + arrows);
 
         string times = "";
@@ -61,7 +62,7 @@ public sealed class CreateQUIDORCodes
         string best = "";
         for (int m = 0; m < NbOfModes; m++)
         {
-            int b = (int)(ScoreMailStore.Float(SaveKeys.BestTimeSpentOfMode(m)) ?? 0);
+            int b = (int)StoredValues.Float(SaveKeys.BestTimeSpentOfMode(m), 0);
             best = Joined(best, b);
             EngineLog.Write("Quidor BEST TIME: best time in mode [" + m + "] is " + b + " (" + best + ")");
         }

@@ -31,9 +31,6 @@ public abstract class PanelFromTemplateSwitch : Behaviour
     /// <summary>Silently closes the panels that this one replaces, in order.</summary>
     protected abstract void CloseOthers();
 
-    /// <summary>The open panel, while it exists.</summary>
-    public SceneObject? Instance => isShown ? instanceOfSelection : null;
-
     public bool isOn() => isShown;
 
     public void hideShowPrefs(bool isOn)

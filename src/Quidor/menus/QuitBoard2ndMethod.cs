@@ -12,8 +12,6 @@ public sealed class QuitBoard2ndMethod : Behaviour
 
     private bool GuiOn;
 
-    public bool IsShown => GuiOn;
-
     protected internal override void Update()
     {
         if (Input.BackPressedOrHeld)

@@ -61,7 +61,4 @@ public sealed class QuitBoardQUIDOR : Behaviour
         }
         coolDown = maxCoolDown;
     }
-
-    /// <summary>The quit box while it exists.</summary>
-    public SceneObject? QuitBoxInstance => SceneObject.Exists(quitBoxInstance) ? quitBoxInstance : null;
 }

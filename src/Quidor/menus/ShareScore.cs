@@ -1,4 +1,5 @@
 using System.Text;
+using Quidor.Gameplay;
 using Quidor.Persistence;
 using Quidor.Platform;
 
@@ -18,7 +19,7 @@ public sealed class ShareScore : Behaviour
     protected internal override void Start()
     {
         // Nothing to share before a first score.
-        if (ScoreMailStore.Int(SaveKeys.BestScore, 0) == 0 && GetComponent<ToggleControl>() is ToggleControl toggle)
+        if (StoredValues.Int(SaveKeys.BestScore, 0) == 0 && GetComponent<ToggleControl>() is ToggleControl toggle)
         {
             toggle.Interactable = false;
         }
@@ -39,9 +40,9 @@ public sealed class ShareScore : Behaviour
         string timeText = ourEncoder.ConvertToBase(time);
         Log("Salt is " + saltText + " today " + todayText + " time " + timeText + " (" + now + ")");
 
-        int bestScore = ScoreMailStore.Int(SaveKeys.BestScore, 0);
-        bool finisher = ScoreMailStore.Bool(SaveKeys.Finisher, false);
-        int bestTime = ScoreMailStore.Float(SaveKeys.BestAllTimeSpent) is float stored ? (int)stored : ScoreMailSettings.NoBestTime;
+        int bestScore = StoredValues.Int(SaveKeys.BestScore, 0);
+        bool finisher = StoredValues.Bool(SaveKeys.Finisher, false);
+        int bestTime = (int)StoredValues.Float(SaveKeys.BestAllTimeSpent, ScoreMailSettings.NoBestTime);
         Log("bestScore " + bestScore + " -  totalToday  = " + today + " - totalTime  = " + time + " -  saltNb  = " + salt);
 
         int mix = ScoreMailCode.Mix(settings, time, today, salt);

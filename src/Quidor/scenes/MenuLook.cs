@@ -7,7 +7,7 @@ namespace Quidor.Scenes;
 internal static class MenuLook
 {
     public static readonly Rgba Backdrop = new(0, 0, 0, 0.55f);
-    public static readonly Rgba CardColour = new(0.09f, 0.1f, 0.16f, 0.96f);
+    public static readonly Rgba CardColour = new(0.09f, 0.1f, 0.16f, 1f);
     public static readonly Rgba NoteColour = new(0.72f, 0.75f, 0.82f, 1);
 
     /// <summary>Dims the whole screen but lets clicks through, so the panel toggles stay usable above it.</summary>

@@ -10,22 +10,23 @@ public static class QuidorHud
 
     public static void Build(Scene scene, SceneObject canvas)
     {
-        var countdown = UiBuilder.Element(scene, "Countdown", canvas, new Vec2(1, 0), new Vec2(200, 70), new Vec2(-24, 12));
-        var (time, timeBack1, timeBack2) = OutlinedText(scene, countdown, 52, TextAlign.MiddleRight);
+        var countdownSize = new Vec2(200, 70);
+        var countdown = UiBuilder.Element(scene, "Countdown", canvas, new Vec2(1, 0), countdownSize, new Vec2(-24, 12));
+        var (time, timeBack1, timeBack2) = OutlinedText(scene, countdown, countdownSize, 52, TextAlign.MiddleRight);
         countdown.AddComponent(new ShowTime { scoreText = time, scoreBack1Text = timeBack1, scoreBack2Text = timeBack2 });
 
-        var level = UiBuilder.Element(scene, "LevelReadout", canvas, new Vec2(0, 0), new Vec2(640, 56), new Vec2(24, 16));
+        var levelSize = new Vec2(640, 56);
+        var level = UiBuilder.Element(scene, "LevelReadout", canvas, new Vec2(0, 0), levelSize, new Vec2(24, 16));
         var holder = UiBuilder.Fill(scene, "Score", level);
-        var (text, back1, back2) = OutlinedText(scene, holder, 32, TextAlign.MiddleLeft);
+        var (text, back1, back2) = OutlinedText(scene, holder, levelSize, 32, TextAlign.MiddleLeft);
         // Hidden until the title leaves.
         holder.SetActive(false);
         level.AddComponent(new SetScoreTextUIQUIDOR { score = holder, scoreText = text, scoreBack1Text = back1, scoreBack2Text = back2 });
     }
 
     /// <summary>Two dark back texts a couple of pixels off either way, then the main text over them.</summary>
-    private static (TextControl Main, TextControl Back1, TextControl Back2) OutlinedText(Scene scene, SceneObject parent, float fontSize, TextAlign align)
+    private static (TextControl Main, TextControl Back1, TextControl Back2) OutlinedText(Scene scene, SceneObject parent, Vec2 size, float fontSize, TextAlign align)
     {
-        var size = parent.GetComponent<UiRect>()!.Size;
         TextControl Add(string name, Vec2 offset, Rgba colour)
         {
             var o = UiBuilder.Element(scene, name, parent, new Vec2(0.5f, 0.5f), size, offset);

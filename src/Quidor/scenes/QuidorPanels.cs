@@ -5,7 +5,7 @@ using Quidor.Platform;
 namespace Quidor.Scenes;
 
 /// <summary>
-/// The game scene's panels: the three toggles at the top right (level selection, help, preferences), the
+/// The game scene's panels: the three toggles at the top right under the countdown (level selection, help, preferences), the
 /// permanent preferences panel with its codes page, the help and level selection templates, the quit box and
 /// the back key, and the volume loader.
 /// </summary>
@@ -18,6 +18,9 @@ public static class QuidorPanels
     private const float IconSize = 64;
     private const float IconGap = 10;
     private const float IconMargin = 14;
+
+    // Below the countdown, which holds the top right corner.
+    private const float IconTop = 92;
 
     public static void Build(QuidorSceneParts parts)
     {
@@ -57,7 +60,7 @@ public static class QuidorPanels
     /// <summary>A square toggle with a picture (or a glyph when the picture is missing) and an accent bar while on.</summary>
     private static (ToggleControl Toggle, SceneObject Icon) IconToggle(Scene scene, SceneObject canvas, string name, string tag, string picture, string glyph, int slot)
     {
-        var offset = new Vec2(-IconMargin - slot * (IconSize + IconGap), IconMargin);
+        var offset = new Vec2(-IconMargin - slot * (IconSize + IconGap), IconTop);
         var o = UiBuilder.Element(scene, name, canvas, new Vec2(1, 0), new Vec2(IconSize, IconSize), offset, new Vec2(1, 0));
         o.Tag = tag;
         UiBuilder.Image(o, new Rgba(0.08f, 0.09f, 0.14f, 0.78f));

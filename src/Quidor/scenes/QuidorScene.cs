@@ -1,4 +1,5 @@
 using Quidor.Gameplay;
+using Quidor.Menus;
 using Quidor.Platform;
 
 namespace Quidor.Scenes;
@@ -26,6 +27,7 @@ public static class QuidorScene
         var parts = new QuidorSceneParts(scene, cam, controller, canvas);
         QuidorPanels.Build(parts);
         QuidorCredits.Build(parts);
+        SaveProblemNotice.AddTo(scene, canvas);
 
         // Last, so it covers everything else on screen.
         ResultsOverlay.Build(scene);

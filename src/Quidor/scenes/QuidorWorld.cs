@@ -76,7 +76,9 @@ public static class QuidorWorld
     /// <summary>A glow that grows and fades, with six sparks flying out of it.</summary>
     private static SceneObject BuildParticleTemplate(Scene scene)
     {
-        var spark = scene.Engine.Content.Image(PieceCatalogue.ParticleSprite);
+        var content = scene.Engine.Content;
+        // Without its picture the burst still shows, as tinted squares.
+        var spark = content.Has(PieceCatalogue.ParticleSprite) ? content.Image(PieceCatalogue.ParticleSprite) : null;
         var template = scene.CreateTemplate("ParticleFoundChar");
         template.AddComponent(new SpriteRenderer { Size = new Vec2(0.8f, 0.8f), Material = new Material { MainTexture = spark } });
         template.AddComponent(new ParticleBurst());

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Quidor.Desktop.Hosting;
+using Quidor.Platform;
 
 namespace Quidor.Tests.Desktop;
 
@@ -33,7 +34,7 @@ public class SmallHelpersTests
     [Fact]
     public void The_summary_of_no_frames_is_zeros_and_lines_use_a_dot()
     {
-        Assert.StartsWith("frames=0 p50=0.000ms p99=0.000ms max=0.000ms", new FrameTimes().Summary(0, 0));
+        Assert.StartsWith("frames=0 p50=0.000ms p99=0.000ms max=0.000ms", new FrameTimes().Summary(0, 0, 0));
         Assert.Equal("12 16.667", FrameTimes.Line(12, 16.6666));
     }
 
@@ -79,4 +80,27 @@ public class SmallHelpersTests
     [InlineData("mailto:a@b.c\nsecond line")]
     public void Anything_but_a_web_or_mail_link_is_not_opened(string url)
         => Assert.Null(UrlLauncher.StartInfo(url, OSPlatform.Linux));
+
+    [Theory]
+    [InlineData("F11", true)]
+    [InlineData("LeftAlt+Enter", true)]
+    [InlineData("RightAlt+Enter", true)]
+    [InlineData("Enter", false)]
+    [InlineData("LeftAlt", false)]
+    [InlineData("Escape+S", false)]
+    public void Fullscreen_toggles_on_F11_or_Alt_Enter(string chord, bool toggles)
+        => Assert.Equal(toggles, new FullscreenShortcut().Pressed(Keys(chord)));
+
+    [Fact]
+    public void Holding_the_shortcut_toggles_once_and_pressing_it_again_toggles_again()
+    {
+        var shortcut = new FullscreenShortcut();
+        var held = Keys("LeftAlt+Enter");
+        Assert.True(shortcut.Pressed(held));
+        Assert.False(shortcut.Pressed(held));
+        Assert.False(shortcut.Pressed(Keys("LeftAlt")));
+        Assert.True(shortcut.Pressed(held));
+    }
+
+    private static HashSet<Key> Keys(string chord) => chord.Split('+').Select(Enum.Parse<Key>).ToHashSet();
 }

@@ -14,14 +14,14 @@ public sealed class PanelsFixture
 {
     public const string SceneName = "PanelsOnly";
 
-    public PanelsFixture(Sandbox box, int width = 1280, int height = 720)
+    public PanelsFixture(Sandbox box, int width = 1280, int height = 720, Content? content = null)
     {
         Box = box;
         Host = new HeadlessHost(scenes =>
         {
             GameScenes.RegisterAll(scenes);
             scenes.Register(SceneName, Build);
-        }, width, height);
+        }, width, height, content);
         Host.Load(SceneName);
         Host.RunFrame();
     }

@@ -100,14 +100,14 @@ public class ProgressCodesTests
     }
 
     [Fact]
-    public void A_value_kept_under_another_type_counts_as_absent()
+    public void A_value_kept_under_another_type_does_not_stop_the_codes()
     {
         using var box = new Sandbox();
         LocalSave.SetFloat(SaveKeys.Difficulty, 3f);
         LocalSave.SetInt(SaveKeys.AllTimeSpentOfMode(0), 80);
         var c = Codes();
         Assert.Equal(112, Encoder.ConvertFromBase(c.QuidorPrefs!));
-        Assert.Equal(0, Values(c.QuidorScoreAndTime)[0]);
+        Assert.Equal(80, Values(c.QuidorScoreAndTime)[0]);
     }
 
     [Fact]
