@@ -93,16 +93,17 @@ public static class OutroScene
         var picture = content.Has(PieceCatalogue.TitleCard) ? content.Image(PieceCatalogue.TitleCard) : null;
         backing.AddComponent(new SpriteRenderer
         {
-            Size = new Vec2(10, 5.5f),
+            Size = new Vec2(11, 5.5f),
             Material = new Material { MainTexture = picture, Color = picture == null ? new Rgba(0.08f, 0.09f, 0.16f, 0) : Rgba.White.WithAlpha(0) },
         });
 
         var name = scene.Create("Name", box);
-        name.Transform.LocalPosition = new Vec3(0, 0.8f, 0);
-        name.AddComponent(new TextMesh { Text = "QUIDOR", Font = UiFonts.Bold, CharacterSize = 2f, Material = new Material { Color = new Rgba(1f, 0.8f, 0.25f, 0) } });
+        // Above and below the first line, which shows through the card as it fades.
+        name.Transform.LocalPosition = new Vec3(0, 1.45f, 0);
+        name.AddComponent(new TextMesh { Text = "QUIDOR", Font = UiFonts.Bold, CharacterSize = 1.7f, Material = new Material { Color = new Rgba(1f, 0.8f, 0.25f, 0) } });
 
         var line = scene.Create("AllFound", box);
-        line.Transform.LocalPosition = new Vec3(0, -1.3f, 0);
+        line.Transform.LocalPosition = new Vec3(0, -1.55f, 0);
         line.AddComponent(new TextMesh { Text = "Every level found!", CharacterSize = 0.6f, Material = new Material { Color = new Rgba(1, 1, 1, 0) } });
         return box;
     }
