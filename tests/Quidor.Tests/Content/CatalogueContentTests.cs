@@ -1,14 +1,14 @@
 using Quidor.Platform;
 using Quidor.Scenes;
 
-namespace Quidor.Tests.Content;
+namespace Quidor.Tests.ContentFiles;
 
 /// <summary>Every file the scenes ask for is in the built content folder, whole and readable.</summary>
 public sealed class CatalogueContentTests
 {
     private static readonly byte[] PngEnd = [0x49, 0x45, 0x4E, 0x44, 0xAE, 0x42, 0x60, 0x82];
 
-    private readonly global::Quidor.Platform.Content content = new();
+    private readonly Quidor.Platform.Content content = new();
 
     public static TheoryData<string> CataloguePaths => new(PieceCatalogue.AllPaths().Concat([UiFonts.Default, UiFonts.Bold]));
 
