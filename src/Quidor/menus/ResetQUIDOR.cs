@@ -22,6 +22,9 @@ public sealed class ResetQUIDOR : Behaviour
 
     private int framesLeftForNotice;
 
+    /// <summary>Raised once everything is erased, so that what the scene shows of the records can follow.</summary>
+    public event Action? Erased;
+
     protected internal override void Start() => doneNotice?.SetActive(false);
 
     protected internal override void Update()
@@ -58,6 +61,7 @@ public sealed class ResetQUIDOR : Behaviour
         Log("All QUIDOR progress erased");
         doneNotice?.SetActive(true);
         framesLeftForNotice = FramesToShowDone;
+        Erased?.Invoke();
     }
 
     private static string[] BuildOwnKeys()

@@ -15,11 +15,12 @@ public static class BlumExtras
 
     public static void Build(Scene scene, SceneObject canvas)
     {
-        var row = UiBuilder.Element(scene, "Availability", canvas, new Vec2(0.5f, 1), new Vec2(3 * 200 + 2 * 16, 40), new Vec2(0, -96), new Vec2(0.5f, 1));
-        for (int i = 0; i < Badges.Length; i++)
+        // Top left, stacked: a hidden badge leaves no gap.
+        var column = UiBuilder.Element(scene, "Availability", canvas, Vec2.Zero, new Vec2(200, 3 * 36 + 2 * 8), new Vec2(24, 24), Vec2.Zero);
+        column.AddComponent(new GridLayout { CellSize = new Vec2(200, 36), Spacing = new Vec2(8, 8), Padding = 0 });
+        foreach (var (game, caption) in Badges)
         {
-            var (game, caption) = Badges[i];
-            var badge = UiBuilder.Element(scene, "Available" + game, row, Vec2.Zero, new Vec2(200, 40), new Vec2(i * 216, 0), Vec2.Zero);
+            var badge = UiBuilder.Element(scene, "Available" + game, column, Vec2.Zero, new Vec2(200, 36));
             UiBuilder.Image(badge, UiBuilder.Accent, raycast: false);
             UiBuilder.Label(scene, badge, caption, 20, colour: new Rgba(0.1f, 0.1f, 0.15f, 1));
             badge.AddComponent(new CheckIfAvailable { thisGame = game });
@@ -32,7 +33,15 @@ public static class BlumExtras
         notice.AddComponent(new TextControl { Text = "QUIDOR has been reset.", FontSize = 22, Align = TextAlign.MiddleRight, Color = UiBuilder.Accent });
 
         var reset = UiBuilder.Button(scene, canvas, "ResetQUIDOR", "Reset QUIDOR", new Vec2(1, 1), new Vec2(220, 48), new Vec2(-24, -24), 20);
-        reset.Clicked += reset.SceneObject.AddComponent(new ResetQUIDOR { confirmation = confirm, doneNotice = notice }).ResetAllQUIDOR;
+        var resetQuidor = reset.SceneObject.AddComponent(new ResetQUIDOR { confirmation = confirm, doneNotice = notice });
+        reset.Clicked += resetQuidor.ResetAllQUIDOR;
+        resetQuidor.Erased += () =>
+        {
+            if (scene.Find("Records")?.GetComponent<TextControl>() is TextControl records)
+            {
+                records.Text = BlumScene.RecordsText();
+            }
+        };
 
         scene.Create("Volumes").AddComponent(new LoadSoundsVol());
     }

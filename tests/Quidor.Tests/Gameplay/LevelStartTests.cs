@@ -47,15 +47,16 @@ public class LevelStartTests
     }
 
     [Theory]
-    [InlineData(7, -1, 7)]      // levels 0..6 done
-    [InlineData(1000, -1, 999)] // every level done: 999 is played again
-    [InlineData(0, 12, 12)]     // a run resumes at the level it had advanced to
-    [InlineData(0, 5000, 0)]    // a stored level outside 0..999 is ignored
-    [InlineData(0, -3, 0)]
-    public void Start_up_finds_the_first_level_not_done(int doneBelow, int storedCurrent, int expected)
+    [InlineData("0-6", -1, 7)]
+    [InlineData("0-999", -1, 999)] // every level done: 999 is played again
+    [InlineData("0-4 11", 12, 12)] // a run resumes at the level it had advanced to (a jump by level selection)
+    [InlineData("0-4", 12, 5)]     // after a reset of the save the stored level no longer counts
+    [InlineData("0-4", 5000, 5)]   // nor outside 0..999
+    [InlineData("0-4", -3, 5)]
+    public void Start_up_finds_the_first_level_not_done(string done, int storedCurrent, int expected)
     {
         using var box = new Sandbox();
-        GameScene.Done(Enumerable.Range(0, doneBelow));
+        GameScene.Done(done.Split(' ').SelectMany(Levels));
         if (storedCurrent != -1)
         {
             GameScene.Store(() => LocalSave.SetInt(SaveKeys.CurrentLevelAdvanced, storedCurrent));
@@ -64,6 +65,29 @@ public class LevelStartTests
         game.Host.RunFrame();
         Assert.Equal(expected, game.Controller.currentLevel);
         Assert.Contains("Placing piece for level " + expected, box.Log);
+    }
+
+    private static IEnumerable<int> Levels(string range)
+    {
+        var ends = range.Split('-').Select(int.Parse).ToArray();
+        return Enumerable.Range(ends[0], ends[^1] - ends[0] + 1);
+    }
+
+    [Fact]
+    public void A_reset_of_the_save_starts_the_next_visit_at_the_first_level()
+    {
+        using var box = new Sandbox();
+        GameScene.Done(Enumerable.Range(0, 30));
+        GameScene.Store(() => LocalSave.SetInt(SaveKeys.CurrentLevelAdvanced, 30));
+        var game = GameScene.Load(box).Play();
+        Assert.Equal(30, game.Controller.currentLevel);
+        game.Controller.resetSave();
+        game.Host.RunFrame();
+
+        Assert.Equal(30, LocalSave.GetInt(SaveKeys.CurrentLevelAdvanced));
+        var again = GameScene.Load(box);
+        again.Host.RunFrame();
+        Assert.Equal(0, again.Controller.currentLevel);
     }
 
     [Theory]

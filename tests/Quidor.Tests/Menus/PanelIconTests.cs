@@ -14,7 +14,7 @@ public class PanelIconTests
         Directory.CreateDirectory(Path.Combine(root, "ui"));
         PngWriter.Write(new PixelTexture(48, 32), Path.Combine(root, QuidorPanels.HelpIcon));
 
-        var f = new PanelsFixture(box, content: new Content(root));
+        var f = new PanelsFixture(box, content: new Quidor.Platform.Content(root));
 
         var help = f.Scene.Find("HelpToggle")!.FindChild("Icon")!;
         var picture = help.GetComponent<ImageControl>()!;

@@ -14,7 +14,7 @@ public sealed class PanelsFixture
 {
     public const string SceneName = "PanelsOnly";
 
-    public PanelsFixture(Sandbox box, int width = 1280, int height = 720, Content? content = null)
+    public PanelsFixture(Sandbox box, int width = 1280, int height = 720, Quidor.Platform.Content? content = null)
     {
         Box = box;
         Host = new HeadlessHost(scenes =>

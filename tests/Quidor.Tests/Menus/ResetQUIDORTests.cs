@@ -6,10 +6,10 @@ using Quidor.Tests.Support;
 
 namespace Quidor.Tests.Menus;
 
-/// <summary>The root scene's reset of this game and its availability badges, as <see cref="BlumExtras"/> builds them.</summary>
+/// <summary>The root scene's reset of this game and its availability badges.</summary>
 public class ResetQUIDORTests
 {
-    private static HeadlessHost Host() => SmallScene.Run(scene => BlumExtras.Build(scene, UiBuilder.Fill(scene, "Canvas", null)));
+    private static HeadlessHost Host(Sandbox box) => box.Start(GameScenes.Blum);
 
     private static void Click(HeadlessHost host, string name)
         => host.Click(host.Scene.AllObjects().First(o => o.Name == name && o.ActiveInHierarchy).GetComponent<UiRect>()!.ScreenRect.Center);
@@ -37,7 +37,7 @@ public class ResetQUIDORTests
     {
         using var box = new Sandbox();
         StoreAGameInProgress();
-        var host = Host();
+        var host = Host(box);
         host.RunFrame();
 
         Click(host, "ResetQUIDOR");
@@ -54,7 +54,7 @@ public class ResetQUIDORTests
     {
         using var box = new Sandbox();
         StoreAGameInProgress();
-        var host = Host();
+        var host = Host(box);
         host.RunFrame();
         var notice = host.Scene.Find("ResetDone")!;
         Assert.False(notice.ActiveSelf);
@@ -64,6 +64,7 @@ public class ResetQUIDORTests
 
         Assert.True(notice.ActiveSelf);
         Assert.Contains("All QUIDOR progress erased", box.Log);
+        Assert.Contains("best score 0 - highest level 0", host.Scene.Find("Records")!.GetComponent<TextControl>()!.Text);
         LocalSave.ResetForTests();
         foreach (var key in new[] { SaveKeys.MaxLevel, SaveKeys.BestScore, SaveKeys.CurrentScore, SaveKeys.AllTimeSpent,
             SaveKeys.BestTimeSpentOfMode(2), SaveKeys.Finisher, SaveKeys.IsRandom, SaveKeys.LevelDone(0), SaveKeys.LevelDone(999) })
@@ -85,13 +86,16 @@ public class ResetQUIDORTests
         using var box = new Sandbox();
         LocalSave.SetInt(SaveKeys.SmallFound, 8188);
         LocalSave.SetInt(SaveKeys.WurlModeFinished, 0);
-        var host = Host();
+        var host = Host(box);
 
         host.RunFrame();
 
         Assert.False(host.Scene.Find("AvailableKIVO")!.ActiveSelf);
         Assert.False(host.Scene.Find("AvailableWURL")!.ActiveSelf);
-        Assert.True(host.Scene.Find("AvailableQUIDOR")!.ActiveSelf);
+        var shown = host.Scene.Find("AvailableQUIDOR")!;
+        Assert.True(shown.ActiveSelf);
+        // The one badge shown takes the top place.
+        Assert.Equal(host.Scene.Find("Availability")!.GetComponent<UiRect>()!.ScreenRect.Y, shown.GetComponent<UiRect>()!.ScreenRect.Y);
     }
 
     [Fact]
@@ -99,7 +103,7 @@ public class ResetQUIDORTests
     {
         using var box = new Sandbox();
         LocalSave.SetInt(SaveKeys.MusicVolume, 10);
-        var host = Host();
+        var host = Host(box);
 
         host.RunFrame();
 
