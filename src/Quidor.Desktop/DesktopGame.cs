@@ -51,6 +51,7 @@ internal sealed class DesktopGame
     private void Loop(Engine engine, DesktopApplication app, GameWindow window, FrameRenderer renderer, RunRecorder recorder)
     {
         var fullscreenShortcut = new FullscreenShortcut();
+        var autoPlayer = options.Autoplay ? new AutoPlayer() : null;
         int targetFps = engine.Time.TargetFrameRate;
         Raylib.SetTargetFPS(targetFps);
         engine.Screen.Resize(window.Width, window.Height, window.DpiScale);
@@ -67,6 +68,7 @@ internal sealed class DesktopGame
             if (options.Automation)
             {
                 options.Script.Apply(frame, engine.Input);
+                autoPlayer?.Apply(frame, engine);
             }
             else
             {

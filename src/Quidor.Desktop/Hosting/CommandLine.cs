@@ -55,6 +55,9 @@ public static class CommandLine
                 case "--frame-times":
                     o.FrameTimesPath = Value();
                     break;
+                case "--autoplay":
+                    o.Autoplay = true;
+                    break;
                 case "--click":
                     {
                         var (point, frame) = Split(Value(), name);

@@ -23,9 +23,12 @@ public sealed class HostOptions
 
     public InputScript Script { get; } = new();
 
+    /// <summary>Automation plays the game itself: past the title, zoomed out, a piece found every few frames.</summary>
+    public bool Autoplay { get; set; }
+
     /// <summary>
     /// Automation: a run with a frame limit, a screenshot or scripted input. It steps fixed 1/60 s frames, ignores
     /// the real mouse and keyboard, leaves the remembered window alone and fails when a behaviour faulted.
     /// </summary>
-    public bool Automation => Frames != null || Screenshot != null || ScreenshotsAt.Count > 0 || !Script.IsEmpty;
+    public bool Automation => Frames != null || Screenshot != null || ScreenshotsAt.Count > 0 || !Script.IsEmpty || Autoplay;
 }
