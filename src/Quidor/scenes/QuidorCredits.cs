@@ -54,7 +54,9 @@ public static class QuidorCredits
         });
         cam.SetActive(false);
 
-        OpenButton(scene, parts.Canvas).Clicked += credits.showCredits;
+        var open = OpenButton(scene, parts.Canvas);
+        open.Clicked += credits.showCredits;
+        open.SceneObject.AddComponent(new OpenWhileRunning { game = parts.Controller });
     }
 
     /// <summary>A centred text line in front of the picture, invisible (scale 0) until the roll sizes it.</summary>

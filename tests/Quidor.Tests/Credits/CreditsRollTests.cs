@@ -138,6 +138,25 @@ public class CreditsRollTests
         Assert.Equal("BLUM", f.TitleText);
     }
 
+    [Fact]
+    public void While_a_panel_pauses_the_game_the_credits_button_does_not_open_the_roll_under_it()
+    {
+        using var box = new Sandbox();
+        var f = new CreditsFixture(box);
+        var help = f.Scene.Find("HelpToggle")!.GetComponent<UiRect>()!.ScreenRect.Center;
+        var button = f.Scene.Find("CreditsButton")!.GetComponent<UiRect>()!.ScreenRect.Center;
+
+        f.Host.Click(help);
+        Assert.NotNull(f.Scene.Find("HelpPanel"));
+        f.Host.Click(button);
+        Assert.False(f.Showing);
+
+        f.Host.Click(help);
+        Assert.Null(f.Scene.Find("HelpPanel"));
+        f.Host.Click(button);
+        Assert.True(f.Showing);
+    }
+
     public enum Way { Escape, MouseHeld, OneFingerOnPhone, TwoFingersOnPhone, MouseOnPhone }
 
     [Theory]
