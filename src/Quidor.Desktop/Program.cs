@@ -1,10 +1,49 @@
+using Quidor.Desktop.Hosting;
+using Quidor.Menus;
+using Quidor.Platform;
+using Quidor.Textures;
+
 namespace Quidor.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        System.Console.WriteLine("The desktop host is on its way.");
-        return 0;
+        switch (args.FirstOrDefault())
+        {
+            case "paint":
+                return PaintCommand.Run(args[1..], Console.Out);
+            case "verify-score":
+                return VerifyScoreCommand.Run(args[1..], Console.Out);
+            case "check-image":
+                return ImageCheck.Run(args[1..], Console.Out);
+            case "--help" or "-h":
+                Console.WriteLine(CommandLine.Usage);
+                return 0;
+        }
+
+        HostOptions options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+
+        var dataDirectory = AppData.PersistentDataPath;
+        using var log = new DesktopLog(dataDirectory, Console.Out);
+        try
+        {
+            return new DesktopGame(options).Run(dataDirectory);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Write("The game stopped on a fault: " + e);
+            return 1;
+        }
     }
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text.Json;
 using Quidor.Persistence;
 using Quidor.Platform;
 using Quidor.Scenes;
@@ -56,10 +55,13 @@ for (int frame = 1; frame <= frames; frame++)
         var path = Path.Combine(dataDir, "prefsAndAll.save");
         if (File.Exists(path))
         {
-            var parsed = JsonSerializer.Deserialize<SaveGenericList>(Files.ReadAllText(path));
-            if (parsed == null || parsed.keysBool.Count != parsed.valuesBool.Count)
+            try
             {
-                Console.Error.WriteLine($"frame {frame}: the save file does not load");
+                SaveFileFormat.Parse(File.ReadAllBytes(path));
+            }
+            catch (InvalidDataException e)
+            {
+                Console.Error.WriteLine($"frame {frame}: the save file does not load: {e.Message}");
                 return 1;
             }
             storeChecks++;

@@ -1,16 +1,29 @@
+using Quidor.Persistence;
 using Quidor.Platform;
 
 namespace Quidor.Gameplay;
 
 /// <summary>
-/// The game controller of the scene "QUIDOR", on the main camera. Stand-in: its public surface is in place
-/// so that the panels, the credits and the readouts can be built against it.
+/// The game controller of the scene "QUIDOR", on the main camera. It owns a run of levels: at start-up it
+/// measures the picture, reads the preferences and the progress and prepares the level; each frame it drives
+/// the introduction, hands the title music over to the playlist, counts the countdown down, reads touch or
+/// mouse input and moves the camera. Placement, progression, the run end, the camera and the introduction
+/// live in the other parts of this class.
 /// </summary>
-public sealed class ManageQUIDOR : MainApp
+public sealed partial class ManageQUIDOR : MainApp
 {
+    public const float timeBeforeGameOver = 20.0f;
+    public const int Seed = 5374;
+    public const int LAST_LEVEL_NB = 999;
+    public const int NB_WIN = 1000000;
+
+    /// <summary>The wide view (orthographic size) at the start of the introduction, and the widest zoom.</summary>
     public static float globalZoom = 8.0f;
+
+    /// <summary>The play view at the end of the introduction, and the closest zoom.</summary>
     public static float normalZoom = 1.6f;
 
+    // Set in the scene.
     public SceneObject? backgroundImage;
     public SceneObject? title;
     public SceneObject? characters;
@@ -18,22 +31,193 @@ public sealed class ManageQUIDOR : MainApp
     public SceneObject? particleFoundChar;
     public SceneObject? particlesContainer;
     public ToggleControl? toggleShareScores;
-    public int currentLevel;
-    public int totalZoomingTime = 60;
-    public int dimingTime = 2000;
 
-    private bool inTitle = true;
-    private int scoreOfLevel = 0;
-    private float currentTimeBeforeGameOver = 20f;
+    /// <summary>The level being played; the scene's value is where the level search starts.</summary>
+    public int currentLevel;
+
+    // Level and preferences.
+    private string rootNameOfLevel = "BLUM";
+    private bool isRandom;
+    private bool piecesTransparent;
+    private bool piecesSmaller;
+    private bool wasRandom;
+    private bool wasTransparent;
+    private bool wasSmall;
+    private int scoreOfLevel;
+
+    // Countdown and time.
+    private float currentTimeBeforeGameOver = timeBeforeGameOver;
+    private float currentTime;
+    private float initialTime;
+    private float lastTimeSpent;
+    private float savedTimeSpentMode;
+
+    private int shakeCamera;
+
+    // Music.
+    private SceneObject? currentMusic;
+    private int iMusic;
 
     public bool InTitle => inTitle;
     public int ScoreOfLevel => scoreOfLevel;
     public float CurrentTimeBeforeGameOver => currentTimeBeforeGameOver;
 
-    public void setRandom(bool newIsRandom) { }
-    public void setTransparent(bool areTransparent) { }
-    public void setSmaller(bool areSmaller) { }
-    internal void startLevel(int myLevel) { }
-    public void resetTimeSpent() { }
-    public void resetSave() { }
+    /// <summary>Sets the countdown directly (tests and tools).</summary>
+    internal void setCountdown(float seconds) => currentTimeBeforeGameOver = seconds;
+
+    protected internal override void OnEnable()
+    {
+        currentMusic?.GetComponent<AudioSource>()?.Play();
+    }
+
+    protected internal override void OnDisable()
+    {
+        currentMusic?.GetComponent<AudioSource>()?.Stop();
+    }
+
+    protected internal override void Start()
+    {
+        Time.TargetFrameRate = 60;
+        cameraControl = new CameraControl(SceneObject.GetComponent<Camera>()!, normalZoom, globalZoom);
+        initIntroductionBox();
+        measureImage();
+        isRandom = StoredValues.Bool(SaveKeys.IsRandom, isRandom);
+        currentLevel = StartingLevel(currentLevel);
+        piecesTransparent = StoredValues.Bool(SaveKeys.AreTransparent, piecesTransparent);
+        piecesSmaller = StoredValues.Bool(SaveKeys.AreSmaller, piecesSmaller);
+        LoadTimeSpent();
+        prepareTextureAndStart();
+    }
+
+    /// <summary>
+    /// A run resumes where it had advanced to: the level advance keeps that level in the store, and the level
+    /// before it is done as long as the run goes on. After a reset of the save (which clears the done flags but
+    /// leaves the stored level) or outside 0..999 the search starts at the scene's level.
+    /// </summary>
+    private static int StartingLevel(int sceneLevel)
+    {
+        int stored = StoredValues.Int(SaveKeys.CurrentLevelAdvanced, sceneLevel);
+        bool advancedTo = stored is >= 1 and <= LAST_LEVEL_NB && StoredValues.Bool(SaveKeys.LevelDone(stored - 1), false);
+        return advancedTo ? stored : sceneLevel;
+    }
+
+    protected internal override void Update()
+    {
+        if (startingGame)
+        {
+            showIntroductionBox(true);
+            return;
+        }
+        if (gameIsInPause)
+        {
+            return;
+        }
+        handOverTitleMusic();
+        currentTime = Time.Time;
+        if (shakeCamera == 0)
+        {
+            Transform.Position = new Vec3(0, 0, -7);
+            shakeCamera = -1;
+        }
+        if (currentTimeBeforeGameOver <= 0)
+        {
+            gameover();
+        }
+        currentTimeBeforeGameOver -= Time.DeltaTime;
+        // A run that has just ended stays ended: no input may find a piece of it.
+        if (!gameIsInPause)
+        {
+            handleInput();
+        }
+        updateCameraPos();
+    }
+
+    private void handleInput()
+    {
+        if (!Input.RunsOnAndroid)
+        {
+            var p = new Vec3(Input.MousePosition);
+            if (Input.LeftButtonHeld)
+            {
+                moveCamera(p);
+            }
+            else
+            {
+                cameraControl.dragMode = false;
+            }
+            if (Input.LeftButtonPressed)
+            {
+                checkBoard(p);
+            }
+            if (Input.MouseWheel > 0)
+            {
+                zoomWheel(true);
+            }
+            else if (Input.MouseWheel < 0)
+            {
+                zoomWheel(false);
+            }
+            return;
+        }
+        switch (Input.TouchCount)
+        {
+            case 0:
+                cameraControl.dragMode = false;
+                break;
+            case 1:
+                var touch = Input.GetTouch(0);
+                var p = new Vec3(touch.Position);
+                if (touch.Phase == TouchPhase.Moved)
+                {
+                    moveCamera(p);
+                }
+                else
+                {
+                    cameraControl.dragMode = false;
+                    checkBoard(p);
+                }
+                break;
+            case 2:
+                var t1 = Input.GetTouch(0);
+                var t2 = Input.GetTouch(1);
+                if (t1.Phase == TouchPhase.Moved && t2.Phase == TouchPhase.Moved)
+                {
+                    zoomCamera(t1.Position, t2.Position);
+                }
+                else
+                {
+                    cameraControl.zoomMode = false;
+                }
+                break;
+        }
+    }
+
+    public void setRandom(bool newIsRandom)
+    {
+        isRandom = newIsRandom;
+        LocalSave.SetBool(SaveKeys.IsRandom, newIsRandom);
+        LocalSave.Save();
+    }
+
+    public void setTransparent(bool areTransparent)
+    {
+        piecesTransparent = areTransparent;
+        LocalSave.SetBool(SaveKeys.AreTransparent, areTransparent);
+        LocalSave.Save();
+    }
+
+    public void setSmaller(bool areSmaller)
+    {
+        piecesSmaller = areSmaller;
+        LocalSave.SetBool(SaveKeys.AreSmaller, areSmaller);
+        LocalSave.Save();
+    }
+
+    /// <summary>The level start of level selection: the first level not done from there on, a fresh countdown. Nothing is stored.</summary>
+    internal void startLevel(int myLevel)
+    {
+        currentLevel = Math.Min(nextLevelAvailable(myLevel), LAST_LEVEL_NB);
+        currentTimeBeforeGameOver = timeBeforeGameOver;
+        prepareALevel();
+    }
 }

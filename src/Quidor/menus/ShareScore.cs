@@ -1,9 +1,94 @@
+using System.Text;
+using Quidor.Gameplay;
+using Quidor.Persistence;
 using Quidor.Platform;
 
 namespace Quidor.Menus;
 
-/// <summary>The share-score control's behaviour. Stand-in until score sharing lands.</summary>
+/// <summary>
+/// The share-score control: builds a mail with the best score and the best time, mixed with a salt and the
+/// moment of sending, and asks the system to open it in the player's mail application.
+/// </summary>
 public sealed class ShareScore : Behaviour
 {
-    public void submitScore() { }
+    private const string MailSubject = "?subject=Score%20submissionBLUM&body=";
+
+    // The characters escaped besides the control bytes and those above 0x7E.
+    private const string Escaped = "&;:<>=?/!#%+$,{}|^[]@\"'\\`";
+
+    protected internal override void Start()
+    {
+        // Nothing to share before a first score.
+        if (StoredValues.Int(SaveKeys.BestScore, 0) == 0 && GetComponent<ToggleControl>() is ToggleControl toggle)
+        {
+            toggle.Interactable = false;
+        }
+    }
+
+    public void submitScore()
+    {
+        var settings = ScoreMailSettings.Current;
+        var ourEncoder = new CodeEncodeToString(settings.Alphabet);
+
+        int salt = ScoreMailCode.DrawSalt(settings, SharedRandom.Source);
+        string saltText = ourEncoder.ConvertToBase(salt);
+
+        var now = Time.LocalNow;
+        int today = ScoreMailCode.Today(now);
+        int time = ScoreMailCode.TimeOfDay(now);
+        string todayText = ourEncoder.ConvertToBase(today);
+        string timeText = ourEncoder.ConvertToBase(time);
+        Log("Salt is " + saltText + " today " + todayText + " time " + timeText + " (" + now + ")");
+
+        int bestScore = StoredValues.Int(SaveKeys.BestScore, 0);
+        bool finisher = StoredValues.Bool(SaveKeys.Finisher, false);
+        int bestTime = (int)StoredValues.Float(SaveKeys.BestAllTimeSpent, ScoreMailSettings.NoBestTime);
+        Log("bestScore " + bestScore + " -  totalToday  = " + today + " - totalTime  = " + time + " -  saltNb  = " + salt);
+
+        int mix = ScoreMailCode.Mix(settings, time, today, salt);
+        int scoreCode = unchecked(mix + bestScore);
+        int timeCode = unchecked(mix + bestTime);
+        Log("Best score is " + scoreCode + " - " + bestScore + " = " + bestScore);
+        Log("Best time is " + timeCode + " - " + bestTime + " = " + bestTime);
+
+        long finisherCode = ScoreMailCode.FinisherCode(settings, finisher, salt);
+        string body = ScoreMailCode.Body(
+            todayText,
+            timeText,
+            ourEncoder.ConvertToBase(scoreCode),
+            saltText,
+            ourEncoder.ConvertToBase(timeCode),
+            ourEncoder.ConvertToBase(finisherCode));
+
+        string escapedBody = MyEscapeURL(body);
+        string head = "mailto:" + settings.Address + MailSubject;
+        Log("Would send " + escapedBody + ": " + head + "\"" + escapedBody + "\"");
+        Engine.Application.OpenUrl(head + escapedBody);
+    }
+
+    /// <summary>
+    /// Each UTF-8 byte: a space as "+", control bytes, bytes above 0x7E and the listed marks as %xx in lower-case
+    /// hex, the rest as it is; then every "+" (only the spaces by now) as "%20".
+    /// </summary>
+    internal static string MyEscapeURL(string url)
+    {
+        var sb = new StringBuilder();
+        foreach (byte b in Encoding.UTF8.GetBytes(url))
+        {
+            char c = (char)b;
+            if (c == ' ')
+            {
+                sb.Append('+');
+            }
+            else if (b < 0x20 || b > 0x7E || Escaped.Contains(c))
+            {
+                sb.Append('%').Append(b.ToString("x2"));
+            }
+            else
+            {
+                sb.Append(c);
+            }
+        }
+        return sb.ToString().Replace("+", "%20");
+    }
 }

@@ -1,77 +1,117 @@
-using System.Text.Json;
 using Quidor.Platform;
 
 namespace Quidor.Persistence;
 
 /// <summary>
 /// The process-wide typed key-value store over the save file "prefsAndAll.save" in the data directory.
-/// Three tables (int, float, bool); the file is read lazily at the first read of the run, and every
-/// <see cref="Save"/> rewrites it whole.
+/// Three tables (int, float, bool); the file is read once, at the first use of the store in the run, and every
+/// <see cref="Save"/> rewrites it whole. A save file that cannot be read is kept aside, the store starts empty
+/// and <see cref="LoadProblem"/> tells the player.
 /// </summary>
 public static class LocalSave
 {
+    public const string SaveFileName = "prefsAndAll.save";
+
+    /// <summary>What the player is told when the save file could not be read.</summary>
+    public const string UnreadableSaveMessage = "Your saved progress could not be read. The damaged file was kept aside and a new save was started.";
+
     private static bool firstAccess = true;
     private static SaveGeneric lastSave = new();
 
     /// <summary>Set when this run's save file could not be read: what the player is told, once. Null when all is well.</summary>
     public static string? LoadProblem { get; private set; }
 
+    /// <summary>True when the key is in the bool, the int or the float table.</summary>
     public static bool HasKey(string key)
     {
         LoadIfFirst();
         return lastSave.boolValues.ContainsKey(key) || lastSave.intValues.ContainsKey(key) || lastSave.floatValues.ContainsKey(key);
     }
 
+    /// <summary>The int table's value; <see cref="KeyNotFoundException"/> when the key is not in the int table, even if another table has it.</summary>
     public static int GetInt(string key)
     {
         LoadIfFirst();
         return lastSave.intValues[key];
     }
 
+    /// <summary>The float table's value; <see cref="KeyNotFoundException"/> when the key is not in the float table.</summary>
     public static float GetFloat(string key)
     {
         LoadIfFirst();
         return lastSave.floatValues[key];
     }
 
+    /// <summary>The bool table's value; <see cref="KeyNotFoundException"/> when the key is not in the bool table.</summary>
     public static bool GetBool(string key)
     {
         LoadIfFirst();
         return lastSave.boolValues[key];
     }
 
+    // Writes load the file first too: a write before the first read would otherwise be wiped by that read,
+    // and a Save before it would replace the player's file with an empty one.
     public static void SetInt(string key, int value)
     {
+        LoadIfFirst();
         lastSave.intValues.Remove(key);
         lastSave.intValues.Add(key, value);
     }
 
     public static void SetFloat(string key, float value)
     {
+        LoadIfFirst();
         lastSave.floatValues.Remove(key);
         lastSave.floatValues.Add(key, value);
     }
 
     public static void SetBool(string key, bool value)
     {
+        LoadIfFirst();
         lastSave.boolValues.Remove(key);
         lastSave.boolValues.Add(key, value);
     }
 
+    /// <summary>Removes one entry: from the bool table if it is there, else from the int table, else from the float table.</summary>
     public static void DeleteKey(string key)
     {
+        LoadIfFirst();
         if (!lastSave.boolValues.Remove(key) && !lastSave.intValues.Remove(key))
         {
             lastSave.floatValues.Remove(key);
         }
     }
 
+    /// <summary>
+    /// Writes the whole store. The new text goes to a file beside the old one, reaches the disk, and only then
+    /// replaces the old file in one step: a crash or a failed write leaves the old file whole. A failure is
+    /// logged; the store in memory is unchanged and the next Save tries again.
+    /// </summary>
     public static void Save()
     {
+        LoadIfFirst();
         EngineLog.Write(AppData.PersistentDataPath);
         var path = giveSavePath();
-        var text = JsonSerializer.Serialize(lastSave.toSaveInList());
-        Files.WriteAllTextAtomic(path, text);
+        var temp = Files.TempPathFor(path);
+        var text = SaveFileFormat.Serialize(lastSave.toSaveInList());
+        try
+        {
+            Files.WriteAllTextDurable(temp, text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Write("PROBLEM: Could not write save file: " + e.Message);
+            return;
+        }
+        try
+        {
+            Files.MoveOver(temp, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Write("PROBLEM: Could not delete save file");
+            return;
+        }
         EngineLog.Write("All data saved");
     }
 
@@ -92,14 +132,44 @@ public static class LocalSave
         {
             return;
         }
-        var list = JsonSerializer.Deserialize<SaveGenericList>(Files.ReadAllText(path)) ?? new SaveGenericList();
-        lastSave.fromSaveInList(list);
+        try
+        {
+            var list = SaveFileFormat.Parse(Files.ReadAllBytes(path, SaveFileFormat.MaxFileBytes));
+            lastSave.fromSaveInList(list);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            lastSave = new SaveGeneric();
+            LoadProblem = UnreadableSaveMessage;
+            EngineLog.Write("PROBLEM: Could not load save file (" + e.Message + "), " + KeepAside(path) + "; starting with an empty store");
+            return;
+        }
         EngineLog.Write("All data Loaded");
     }
 
-    private static string giveSavePath() => AppData.PersistentDataPath + "/prefsAndAll.save";
+    /// <summary>Moves the unreadable file to a dated name beside it, bytes untouched, so it can still be looked at or mended.</summary>
+    private static string KeepAside(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = path + ".corrupt-" + stamp;
+        for (int n = 2; Files.Exists(aside); n++)
+        {
+            aside = path + ".corrupt-" + stamp + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        try
+        {
+            Files.MoveAside(path, aside);
+            return "kept it aside as " + Path.GetFileName(aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "could not keep it aside (" + e.Message + ")";
+        }
+    }
 
-    /// <summary>Forgets everything in memory and reads the file again at the next read (tests only).</summary>
+    private static string giveSavePath() => AppData.PersistentDataPath + "/" + SaveFileName;
+
+    /// <summary>Forgets everything in memory and reads the file again at the next use (tests and tools only).</summary>
     internal static void ResetForTests()
     {
         firstAccess = true;

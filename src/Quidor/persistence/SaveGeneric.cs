@@ -1,6 +1,6 @@
 namespace Quidor.Persistence;
 
-/// <summary>The store's content in memory: one table per value type.</summary>
+/// <summary>The store's content in memory: one table per value type. A key may sit in several tables at once.</summary>
 public sealed class SaveGeneric
 {
 #pragma warning disable IDE1006 // the record's fields keep the names the save format gives them
@@ -29,23 +29,46 @@ public sealed class SaveGeneric
         return list;
     }
 
+    /// <summary>
+    /// Replaces the three tables with the lists' pairs. Each keys list drives its loop, so values past its end are
+    /// ignored. A values list shorter than its keys, a missing key or a key given twice in one list raise
+    /// <see cref="InvalidDataException"/> and leave every table as it was.
+    /// </summary>
     public void fromSaveInList(SaveGenericList saveInList)
     {
-        floatValues = new Dictionary<string, float>();
-        for (int i = 0; i < saveInList.keysFloat.Count; i++)
+        var floats = TableOf(saveInList.keysFloat, saveInList.valuesFloat, nameof(SaveGenericList.keysFloat));
+        var ints = TableOf(saveInList.keysInt, saveInList.valuesInt, nameof(SaveGenericList.keysInt));
+        var bools = TableOf(saveInList.keysBool, saveInList.valuesBool, nameof(SaveGenericList.keysBool));
+        floatValues = floats;
+        intValues = ints;
+        boolValues = bools;
+    }
+
+    private static Dictionary<string, T> TableOf<T>(List<string>? keys, List<T>? values, string listName)
+    {
+        keys ??= new List<string>();
+        values ??= new List<T>();
+        if (values.Count < keys.Count)
         {
-            floatValues.Add(saveInList.keysFloat[i], saveInList.valuesFloat[i]);
+            throw new InvalidDataException($"{listName} has {keys.Count} keys but only {values.Count} values");
         }
-        intValues = new Dictionary<string, int>();
-        for (int i = 0; i < saveInList.keysInt.Count; i++)
+        var table = new Dictionary<string, T>(keys.Count);
+        for (int i = 0; i < keys.Count; i++)
         {
-            intValues.Add(saveInList.keysInt[i], saveInList.valuesInt[i]);
+            var key = keys[i] ?? throw new InvalidDataException($"{listName}[{i}] is null");
+            if (!table.TryAdd(key, values[i]))
+            {
+                throw new InvalidDataException($"{listName} repeats the key {Shown(key)}");
+            }
         }
-        boolValues = new Dictionary<string, bool>();
-        for (int i = 0; i < saveInList.keysBool.Count; i++)
-        {
-            boolValues.Add(saveInList.keysBool[i], saveInList.valuesBool[i]);
-        }
+        return table;
+    }
+
+    // A key from a damaged file goes into a one-line log message: short, quoted, no control characters.
+    private static string Shown(string key)
+    {
+        var cut = key.Length > 40 ? key[..40] + "…" : key;
+        return "\"" + string.Concat(cut.Select(c => char.IsControl(c) ? '?' : c)) + "\"";
     }
 #pragma warning restore IDE1006
 }

@@ -37,6 +37,9 @@ public sealed class Engine
     /// </summary>
     public bool RethrowBehaviourExceptions { get; set; } = true;
 
+    /// <summary>How many behaviour calls threw and were logged instead (automation fails a run that had any).</summary>
+    public int FaultCount { get; private set; }
+
     public Frame LastFrame { get; private set; } = new();
 
     /// <summary>Loads the first scene at once.</summary>
@@ -124,6 +127,7 @@ public sealed class Engine
         }
         catch (Exception e)
         {
+            FaultCount++;
             EngineLog.Write(e.ToString());
         }
     }

@@ -1,9 +1,12 @@
+using Quidor.Gameplay;
 using Quidor.Menus;
+using Quidor.Persistence;
 using Quidor.Platform;
+using Quidor.Results;
 
 namespace Quidor.Scenes;
 
-/// <summary>The collection's root scene: the title, a button into the game and a quit button.</summary>
+/// <summary>The collection's root scene: the title, the game's records, a button into the game, the gallery and quit.</summary>
 public static class BlumScene
 {
     public static void Build(Scene scene)
@@ -14,15 +17,35 @@ public static class BlumScene
         cam.AddComponent(new Camera { OrthographicSize = 5, Background = new Rgba(0.1f, 0.12f, 0.2f, 1) });
 
         var canvas = UiBuilder.Fill(scene, "Canvas", null);
-        var title = UiBuilder.Element(scene, "Title", canvas, new Vec2(0.5f, 0.2f), new Vec2(900, 120));
+        var title = UiBuilder.Element(scene, "Title", canvas, new Vec2(0.5f, 0.16f), new Vec2(900, 120));
         title.AddComponent(new TextControl { Text = "BLUM", FontSize = 96, Font = UiFonts.Bold, Color = UiBuilder.Accent });
-        var sub = UiBuilder.Element(scene, "Subtitle", canvas, new Vec2(0.5f, 0.33f), new Vec2(900, 40));
+        var sub = UiBuilder.Element(scene, "Subtitle", canvas, new Vec2(0.5f, 0.27f), new Vec2(900, 40));
         sub.AddComponent(new TextControl { Text = "a small collection of games", FontSize = 28 });
 
-        var play = UiBuilder.Button(scene, canvas, "PlayQUIDOR", "Play QUIDOR", new Vec2(0.5f, 0.55f), new Vec2(320, 70), fontSize: 32);
+        var records = UiBuilder.Element(scene, "Records", canvas, new Vec2(0.5f, 0.4f), new Vec2(900, 110));
+        records.AddComponent(new TextControl { Text = RecordsText(), FontSize = 24, Color = new Rgba(0.85f, 0.88f, 0.95f, 1) });
+
+        var play = UiBuilder.Button(scene, canvas, "PlayQUIDOR", "Play QUIDOR", new Vec2(0.5f, 0.58f), new Vec2(320, 70), fontSize: 32);
         play.Clicked += play.SceneObject.AddComponent(new LoadQUIDOR()).loadQUIDOR;
 
-        var quit = UiBuilder.Button(scene, canvas, "Quit", "Quit", new Vec2(0.5f, 0.7f), new Vec2(200, 56), fontSize: 26);
+        var gallery = UiBuilder.Button(scene, canvas, "Gallery", "Gallery", new Vec2(0.5f, 0.7f), new Vec2(240, 56), fontSize: 26);
+        gallery.Clicked += () => scene.Engine.Scenes.LoadScene(GameScenes.Gallery);
+
+        var quit = UiBuilder.Button(scene, canvas, "Quit", "Quit", new Vec2(0.5f, 0.8f), new Vec2(200, 56), fontSize: 26);
         quit.Clicked += quit.SceneObject.AddComponent(new QuitGame()).doTheQuit;
+
+        BlumExtras.Build(scene, canvas);
+    }
+
+    /// <summary>QUIDOR's records: best score, highest level, and the best time of a won game when there is one.</summary>
+    public static string RecordsText()
+    {
+        var text = "QUIDOR - best score " + StoredValues.Int(SaveKeys.BestScore, 0) + " - highest level " + StoredValues.Int(SaveKeys.MaxLevel, 0);
+        if (LocalSave.HasKey(SaveKeys.BestAllTimeSpent))
+        {
+            var (h, m, s) = TimeSplit.Of(StoredValues.Float(SaveKeys.BestAllTimeSpent, 0));
+            text += "\nBest time: " + ResultTexts.TimePieces(h, m, s).TrimEnd();
+        }
+        return text;
     }
 }

@@ -1,7 +1,221 @@
+using Quidor.Gameplay;
+using Quidor.Menus;
+using Quidor.Platform;
+
 namespace Quidor.Scenes;
 
-/// <summary>The game scene's panels: the three toggles, preferences, help, level selection and the quit box. Stand-in.</summary>
+/// <summary>
+/// The game scene's panels: the three toggles at the top right under the countdown (level selection, help, preferences), the
+/// permanent preferences panel with its codes page, the help and level selection templates, the quit box and
+/// the back key, and the volume loader.
+/// </summary>
 public static class QuidorPanels
 {
-    public static void Build(QuidorSceneParts parts) { }
+    public const string PrefsIcon = "ui/prefs.png";
+    public const string HelpIcon = "ui/help.png";
+    public const string LevelsIcon = "ui/levels.png";
+
+    private const float IconSize = 64;
+    private const float IconGap = 10;
+    private const float IconMargin = 14;
+
+    // Below the countdown, which holds the top right corner.
+    private const float IconTop = 92;
+
+    public static void Build(QuidorSceneParts parts)
+    {
+        var scene = parts.Scene;
+        var canvas = parts.Canvas;
+
+        // Right to left: preferences, help, level selection.
+        var (prefsToggle, _) = IconToggle(scene, canvas, "PrefsToggle", "PrefsSwitch", PrefsIcon, "=", 0);
+        var (helpToggle, helpGlyph) = IconToggle(scene, canvas, "HelpToggle", "HelpSwitch", HelpIcon, "?", 1);
+        var (levelsToggle, levelsGlyph) = IconToggle(scene, canvas, "LevelsToggle", "ModeSwitch", LevelsIcon, "#", 2);
+
+        var prefsSwitch = prefsToggle.SceneObject.AddComponent(new SwitchPrefsOnOff { preferencesIcon = prefsToggle.SceneObject });
+        prefsToggle.ValueChanged += prefsSwitch.hideShowPrefs;
+
+        var helpSwitch = helpToggle.SceneObject.AddComponent(new SwitchHelpOnOff
+        {
+            modeLevelSelection = HelpTemplate(scene),
+            modeSelIcon = helpGlyph,
+        });
+        helpToggle.ValueChanged += helpSwitch.hideShowPrefs;
+
+        var levelSwitch = levelsToggle.SceneObject.AddComponent(new SwitchLevelModeSelOnOff
+        {
+            modeLevelSelection = LevelSelectionTemplate(scene, levelsToggle),
+            modeSelIcon = levelsGlyph,
+        });
+        levelsToggle.ValueChanged += levelSwitch.hideShowPrefs;
+
+        PreferencesPanel(scene, canvas, parts.Controller, prefsSwitch);
+
+        var backKey = scene.Create("BackKey", canvas);
+        backKey.AddComponent(new QuitBoardQUIDOR { quitBox = QuitBoxTemplate(scene) });
+
+        scene.Create("Volumes").AddComponent(new LoadSoundsVol());
+    }
+
+    /// <summary>A square toggle with a picture (or a glyph when the picture is missing) and an accent bar while on.</summary>
+    private static (ToggleControl Toggle, SceneObject Icon) IconToggle(Scene scene, SceneObject canvas, string name, string tag, string picture, string glyph, int slot)
+    {
+        var offset = new Vec2(-IconMargin - slot * (IconSize + IconGap), IconTop);
+        var o = UiBuilder.Element(scene, name, canvas, new Vec2(1, 0), new Vec2(IconSize, IconSize), offset, new Vec2(1, 0));
+        o.Tag = tag;
+        UiBuilder.Image(o, new Rgba(0.08f, 0.09f, 0.14f, 0.78f));
+
+        var icon = UiBuilder.Element(scene, "Icon", o, new Vec2(0.5f, 0.5f), new Vec2(44, 44), new Vec2(0, -3));
+        var content = scene.Engine.Content;
+        if (content.Has(picture))
+        {
+            var image = UiBuilder.Image(icon, Rgba.White, content.Image(picture), raycast: false);
+            image.PreserveAspect = true;
+        }
+        else
+        {
+            icon.AddComponent(new TextControl { Text = glyph, FontSize = 38, Font = UiFonts.Bold });
+        }
+
+        var mark = UiBuilder.Element(scene, "Checkmark", o, new Vec2(0.5f, 1), new Vec2(IconSize - 16, 5), new Vec2(0, -4), new Vec2(0.5f, 1));
+        UiBuilder.Image(mark, UiBuilder.Accent, raycast: false);
+        var toggle = o.AddComponent(new ToggleControl { Checkmark = mark });
+        toggle.SetIsOnWithoutNotify(false);
+        return (toggle, icon);
+    }
+
+    /// <summary>
+    /// The permanent preferences screen: "PanelPrefs" with the preferences, volumes, sharing and resets, and
+    /// "PanelCodes", a second page over it with the progress codes. Both start hidden.
+    /// </summary>
+    private static void PreferencesPanel(Scene scene, SceneObject canvas, ManageQUIDOR controller, SwitchPrefsOnOff prefsSwitch)
+    {
+        var root = UiBuilder.Fill(scene, "Preferences", canvas);
+        root.Tag = "PrefPanel";
+
+        var prefs = UiBuilder.Fill(scene, "PanelPrefs", root);
+        MenuLook.DimBehind(scene, prefs);
+        var card = MenuLook.Card(scene, prefs, "Preferences", new Vec2(640, 580));
+
+        var random = UiBuilder.Toggle(scene, card, "RandomLevels", "Random levels", Vec2.Zero, new Vec2(44, 86), 400);
+        var transparent = UiBuilder.Toggle(scene, card, "TransparentPieces", "Transparent pieces", Vec2.Zero, new Vec2(44, 128), 400);
+        var smaller = UiBuilder.Toggle(scene, card, "SmallerPieces", "Smaller pieces", Vec2.Zero, new Vec2(44, 170), 400);
+        random.ValueChanged += controller.setRandom;
+        transparent.ValueChanged += controller.setTransparent;
+        smaller.ValueChanged += controller.setSmaller;
+        MenuLook.Text(scene, card, "PointsNote", "Each of these makes levels harder and multiplies their points.\nThey apply from the next level on.",
+            new Vec2(44, 212), new Vec2(560, 50), 17, MenuLook.NoteColour);
+        prefs.AddComponent(new PrepareToggles { randomToggle = random, transparentToggle = transparent, smallerToggle = smaller });
+
+        MenuLook.Text(scene, card, "MusicLabel", "Music", new Vec2(44, 280), new Vec2(120, 30), 22, align: TextAlign.MiddleLeft);
+        var music = UiBuilder.Slider(scene, card, "MusicSlider", Vec2.Zero, new Vec2(170, 281), 420);
+        MenuLook.Text(scene, card, "SoundLabel", "Sound", new Vec2(44, 324), new Vec2(120, 30), 22, align: TextAlign.MiddleLeft);
+        var sound = UiBuilder.Slider(scene, card, "SoundSlider", Vec2.Zero, new Vec2(170, 325), 420);
+        music.Value = 1;
+        sound.Value = 1;
+        var volumes = prefs.AddComponent(new ChangeMusicSoundVolume { musicSlider = music, soundSlider = sound });
+        music.ValueChanged += volumes.setMusicVolume;
+        sound.ValueChanged += volumes.setSoundVolume;
+
+        var share = UiBuilder.Toggle(scene, card, "ShareScore", "Send my best score by mail", Vec2.Zero, new Vec2(44, 372), 400);
+        var shareScore = share.SceneObject.AddComponent(new ShareScore());
+        share.ValueChanged += on =>
+        {
+            if (on)
+            {
+                shareScore.submitScore();
+            }
+        };
+        controller.toggleShareScores = share;
+
+        var resetTimes = prefs.AddComponent(new ConfirmBox { boxParent = prefs });
+        MenuLook.YesNoTemplate(scene, "ConfirmResetTimes", "Forget the time of this run\nand the best times?", "Reset times", resetTimes);
+        var resetAll = prefs.AddComponent(new ConfirmBox { boxParent = prefs });
+        MenuLook.YesNoTemplate(scene, "ConfirmResetAll", "Erase the levels done, the best score\nand the times, and leave the game?", "Erase", resetAll);
+        MenuLook.Button(scene, card, "ResetTimes", "Reset times", new Vec2(44, 430), new Vec2(170, 46), 20).Clicked
+            += () => resetTimes.ask(controller.resetTimeSpent);
+        MenuLook.Button(scene, card, "ResetAll", "Reset all progress", new Vec2(228, 430), new Vec2(220, 46), 20).Clicked
+            += () => resetAll.ask(controller.resetSave);
+        var toCodes = MenuLook.Button(scene, card, "Codes", "Codes", new Vec2(462, 430), new Vec2(134, 46), 20);
+
+        MenuLook.BottomButton(scene, card, "Done", "Done").Clicked += prefsSwitch.hideFromIcon;
+
+        var codes = UiBuilder.Fill(scene, "PanelCodes", root);
+        var codesCard = MenuLook.Card(scene, codes, "Progress codes", new Vec2(640, 580));
+        MenuLook.Text(scene, codesCard, "CodesNote", "These four codes describe your progress.\nSend them to let someone check it.",
+            new Vec2(44, 86), new Vec2(560, 56), 19, MenuLook.NoteColour);
+        var codesText = MenuLook.Text(scene, codesCard, "CodesText", "", new Vec2(44, 160), new Vec2(552, 300), 24);
+        codes.AddComponent(new ShowProgressCodes { codesText = codesText });
+        codes.AddComponent(new ShownWithPanel { firstPage = prefs });
+        MenuLook.BottomButton(scene, codesCard, "Back", "Back").Clicked += () => codes.SetActive(false);
+        toCodes.Clicked += () => codes.SetActive(true);
+
+        codes.SetActive(false);
+        prefs.SetActive(false);
+    }
+
+    private static SceneObject HelpTemplate(Scene scene)
+    {
+        var root = FullScreenTemplate(scene, "HelpPanel");
+        var card = MenuLook.Card(scene, root, "How to play", new Vec2(660, 440));
+        bool touch = scene.Engine.Input.RunsOnAndroid;
+        string text = touch
+            ? "Drag with one finger to look around the picture.\n\nPinch with two fingers to zoom in and out.\n\n"
+            : "Drag with the mouse to look around the picture.\n\nTurn the mouse wheel to zoom in and out.\n\n";
+        text += (touch ? "Tap" : "Click") + " the hidden piece before the countdown ends:\n20 seconds for each level.\n\n"
+            + "The preferences make pieces harder to find\nand multiply the points of each level.";
+        MenuLook.Text(scene, card, "HelpText", text, new Vec2(48, 88), new Vec2(564, 260), 21);
+        var close = MenuLook.BottomButton(scene, card, "GotIt", "Got it");
+        close.Clicked += close.SceneObject.AddComponent(new SwitchHelpOff()).switchOff;
+        return root;
+    }
+
+    private static SceneObject LevelSelectionTemplate(Scene scene, ToggleControl levelsToggle)
+    {
+        var root = FullScreenTemplate(scene, "LevelSelectionPanel");
+        var card = MenuLook.Card(scene, root, "Choose a level", new Vec2(780, 620));
+        MenuLook.Text(scene, card, "Legend", "Each button starts the first level not yet done in its group of five.\nThe darker a button, the more of its levels are done.",
+            new Vec2(40, 76), new Vec2(700, 50), 17, MenuLook.NoteColour, TextAlign.TopCenter);
+
+        var grid = UiBuilder.Element(scene, "LevelGrid", card, Vec2.Zero, new Vec2(700, 388), new Vec2(40, 136), Vec2.Zero);
+        UiBuilder.Image(grid, new Rgba(0.36f, 0.38f, 0.45f, 1));
+        grid.AddComponent(new GridLayout());
+        grid.AddComponent(new ScrollView());
+        grid.AddComponent(new ShowBLUMLevels { buttonLevel = LevelButtonTemplate(scene), parentPanel = grid });
+
+        MenuLook.BottomButton(scene, card, "Close", "Close").Clicked += () => levelsToggle.IsOn = false;
+        return root;
+    }
+
+    private static SceneObject LevelButtonTemplate(Scene scene)
+    {
+        var button = UiBuilder.TemplateElement(scene, "LevelButton", Vec2.Zero, new Vec2(80, 80), Vec2.Zero);
+        UiBuilder.Image(button, new Rgba(0.32f, 0.58f, 1f, 1));
+        var control = button.AddComponent(new ButtonControl());
+        UiBuilder.Label(scene, button, "0", 28);
+        control.Clicked += button.AddComponent(new StartLevel()).selectAndStartLevel;
+        return button;
+    }
+
+    private static SceneObject QuitBoxTemplate(Scene scene)
+    {
+        var root = FullScreenTemplate(scene, "QuitBox");
+        root.FindChild("Backdrop")!.GetComponent<ImageControl>()!.RaycastTarget = true;
+        var card = MenuLook.Card(scene, root, "Quit the game?", new Vec2(480, 220));
+        MenuLook.Text(scene, card, "Note", "Your progress is kept.", new Vec2(40, 76), new Vec2(400, 30), 19, MenuLook.NoteColour, TextAlign.TopCenter);
+        var quit = MenuLook.Button(scene, card, "Quit", "Quit", new Vec2(40, 136), new Vec2(190, 52), 24);
+        quit.Clicked += quit.SceneObject.AddComponent(new QuitGame()).doTheQuit;
+        var stay = MenuLook.Button(scene, card, "Stay", "Keep playing", new Vec2(250, 136), new Vec2(190, 52), 24);
+        stay.Clicked += stay.SceneObject.AddComponent(new DestroyQuitBox { ourBox = root }).destroyOurBox;
+        return root;
+    }
+
+    /// <summary>A panel template that covers the screen with a dimmed backdrop, copied in over everything.</summary>
+    private static SceneObject FullScreenTemplate(Scene scene, string name)
+    {
+        var root = scene.CreateTemplate(name);
+        root.AddComponent(new UiRect { Stretch = true });
+        MenuLook.DimBehind(scene, root);
+        return root;
+    }
 }

@@ -1,8 +1,14 @@
+using Quidor.Gameplay;
+using Quidor.Menus;
 using Quidor.Platform;
 
 namespace Quidor.Scenes;
 
-/// <summary>The game scene. Stand-in until the game controller lands: a camera and Escape back to the root scene.</summary>
+/// <summary>
+/// The game scene: the main camera with the game controller, the picture and the pieces, the music, the
+/// particles, the title card, the readouts, the panels, the credits and the results overlay. Behaviours run
+/// in creation order, so the controller (created first) has moved on before the readouts look at it.
+/// </summary>
 public static class QuidorScene
 {
     public static void Build(Scene scene)
@@ -10,24 +16,20 @@ public static class QuidorScene
         var cam = scene.Create("Main Camera");
         cam.Tag = "MainCamera";
         cam.Transform.LocalPosition = new Vec3(0, 0, -7);
-        cam.AddComponent(new Camera { OrthographicSize = 8, Background = new Rgba(0.05f, 0.05f, 0.08f, 1) });
-        cam.AddComponent(new EscapeToScene { SceneName = GameScenes.Blum });
+        cam.AddComponent(new Camera { OrthographicSize = 8, Background = new Rgba(0.02f, 0.02f, 0.04f, 1) });
+        var controller = cam.AddComponent(new ManageQUIDOR());
+
+        QuidorWorld.Build(scene, controller);
+        QuidorTitleCard.Build(scene, cam, controller);
+
         var canvas = UiBuilder.Fill(scene, "Canvas", null);
-        var t = UiBuilder.Element(scene, "Title", canvas, new Vec2(0.5f, 0.5f), new Vec2(900, 100));
-        t.AddComponent(new TextControl { Text = "QUIDOR", FontSize = 80, Font = UiFonts.Bold });
-    }
-}
+        QuidorHud.Build(scene, canvas);
+        var parts = new QuidorSceneParts(scene, cam, controller, canvas);
+        QuidorPanels.Build(parts);
+        QuidorCredits.Build(parts);
+        SaveProblemNotice.AddTo(scene, canvas);
 
-/// <summary>Loads a scene when Escape is pressed.</summary>
-public sealed class EscapeToScene : Behaviour
-{
-    public string SceneName = GameScenes.Blum;
-
-    protected internal override void Update()
-    {
-        if (Input.GetKeyDown(Key.Escape))
-        {
-            Scenes.LoadScene(SceneName);
-        }
+        // Last, so it covers everything else on screen.
+        ResultsOverlay.Build(scene);
     }
 }

@@ -1,0 +1,100 @@
+using Quidor.Desktop.Hosting;
+using Quidor.Platform;
+using Quidor.Scenes;
+using Raylib_cs;
+
+namespace Quidor.Desktop;
+
+/// <summary>
+/// The game in a window: one loop that polls input, steps the engine, draws the frame and presents it, until the
+/// window is closed, the game quits, or an automation run has done its frames.
+/// </summary>
+internal sealed class DesktopGame
+{
+    private readonly HostOptions options;
+
+    public DesktopGame(HostOptions options) => this.options = options;
+
+    /// <summary>Plays; the exit code is 0 unless the first scene is unknown or an automation run met a fault.</summary>
+    public int Run(string dataDirectory)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var content = new Content();
+        var app = new DesktopApplication();
+        using var audio = new RaylibAudio(content);
+        var engine = new Engine(audio, app, content) { RethrowBehaviourExceptions = false };
+        GameScenes.RegisterAll(engine.Scenes);
+        if (!engine.Scenes.IsRegistered(options.Scene))
+        {
+            EngineLog.Write($"No scene is called {options.Scene}; there are {string.Join(", ", engine.Scenes.Names)}");
+            return 2;
+        }
+
+        using var window = new GameWindow(options.Size, options.Automation ? null : Path.Combine(dataDirectory, WindowPlacement.FileName));
+        using var renderer = new FrameRenderer(content);
+        using var recorder = new RunRecorder(options);
+        if (options.Automation)
+        {
+            engine.Scenes.SceneLoaded += scene => EngineLog.Write($"Automation: scene {scene.Name} at frame {recorder.Frame}");
+        }
+        Loop(engine, app, window, renderer, recorder);
+        recorder.Finish(renderer.PixelTextureCount);
+
+        if (options.Automation && engine.FaultCount > 0)
+        {
+            EngineLog.Write($"{engine.FaultCount} fault(s) in behaviours during the run");
+            return 1;
+        }
+        return 0;
+    }
+
+    private void Loop(Engine engine, DesktopApplication app, GameWindow window, FrameRenderer renderer, RunRecorder recorder)
+    {
+        var fullscreenShortcut = new FullscreenShortcut();
+        var autoPlayer = options.Autoplay ? new AutoPlayer() : null;
+        int targetFps = engine.Time.TargetFrameRate;
+        Raylib.SetTargetFPS(targetFps);
+        engine.Screen.Resize(window.Width, window.Height, window.DpiScale);
+        engine.Start(options.Scene);
+
+        while (!window.CloseRequested && !app.QuitRequested)
+        {
+            int frame = recorder.BeginFrame();
+            if (targetFps != engine.Time.TargetFrameRate)
+            {
+                targetFps = engine.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(targetFps);
+            }
+            if (options.Automation)
+            {
+                options.Script.Apply(frame, engine.Input);
+                autoPlayer?.Apply(frame, engine);
+            }
+            else
+            {
+                RaylibInput.Poll(engine.Input);
+            }
+            if (fullscreenShortcut.Pressed(engine.Input.KeysDown))
+            {
+                window.ToggleFullscreen();
+            }
+            engine.Screen.Resize(window.Width, window.Height, window.DpiScale);
+
+            // Automation steps fixed frames so a script plays the same way on a slow machine.
+            float dt = options.Automation || frame == 1 ? HeadlessHost.FrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
+            var drawn = engine.Step(dt);
+
+            bool last = options.Frames == frame || app.QuitRequested;
+            Raylib.BeginDrawing();
+            renderer.DpiScale = window.DpiScale;
+            renderer.Draw(drawn);
+            recorder.Capture(last);
+            Raylib.EndDrawing();
+            recorder.EndFrame();
+            if (last)
+            {
+                break;
+            }
+        }
+    }
+}

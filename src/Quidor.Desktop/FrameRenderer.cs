@@ -1,0 +1,108 @@
+using System.Numerics;
+using Quidor.Desktop.Hosting;
+using Quidor.Platform;
+using Raylib_cs;
+
+namespace Quidor.Desktop;
+
+/// <summary>Draws a frame's commands with Raylib, in their order, in screen pixels.</summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private readonly TextureStore textures;
+    private readonly FontStore fonts;
+    private long frameNumber;
+
+    public FrameRenderer(Content content)
+    {
+        textures = new TextureStore(content);
+        fonts = new FontStore(content);
+    }
+
+    /// <summary>Pixels per screen unit, so text is rasterised for the pixels it really covers.</summary>
+    public float DpiScale { get; set; } = 1;
+
+    public int PixelTextureCount => textures.PixelTextureCount;
+
+    public void Draw(Frame frame)
+    {
+        frameNumber++;
+        Raylib.ClearBackground(ToColor(frame.Background));
+        foreach (var command in frame.Commands)
+        {
+            switch (command)
+            {
+                case DrawQuad q:
+                    DrawQuad(q);
+                    break;
+                case DrawRect r:
+                    Raylib.DrawRectangleRec(new Rectangle(r.Rect.X, r.Rect.Y, r.Rect.Width, r.Rect.Height), ToColor(r.Color));
+                    break;
+                case DrawText t:
+                    DrawText(t);
+                    break;
+            }
+        }
+        textures.EndFrame(frameNumber);
+    }
+
+    private void DrawQuad(DrawQuad q)
+    {
+        var dest = new Rectangle(q.Center.X, q.Center.Y, q.Size.X, q.Size.Y);
+        var origin = new Vector2(q.Size.X / 2, q.Size.Y / 2);
+        var tint = ToColor(q.Tint);
+        if (q.Texture == null)
+        {
+            Raylib.DrawRectanglePro(dest, origin, q.RotationDegrees, tint);
+            return;
+        }
+        if (textures.Get(q.Texture, frameNumber) is not var (texture, bottomUp))
+        {
+            return;
+        }
+        // A negative source height flips the picture, so row 0 of a pixel texture ends at the bottom.
+        var source = new Rectangle(0, 0, texture.Width, bottomUp ? -texture.Height : texture.Height);
+        Raylib.DrawTexturePro(texture, source, dest, origin, q.RotationDegrees, tint);
+    }
+
+    private void DrawText(DrawText t)
+    {
+        if (t.SizePx <= 0 || t.Text.Length == 0)
+        {
+            return;
+        }
+        var font = fonts.Get(t.Font, t.SizePx * DpiScale);
+        float size = t.SizePx;
+        float spacing = font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? size / 10 : 0;
+        var colour = ToColor(t.Color);
+        var anchor = new Vector2(t.Position.X, t.Position.Y);
+        var lines = TextLayout.Lay(t.Text, size, t.LineSpacing, t.Align, line => Raylib.MeasureTextEx(font, line, size, spacing).X);
+        foreach (var line in lines)
+        {
+            if (line.Text.Length == 0)
+            {
+                continue;
+            }
+            if (t.RotationDegrees == 0)
+            {
+                // Whole pixels keep upright text sharp.
+                var at = new Vector2(MathF.Round(anchor.X + line.Offset.X), MathF.Round(anchor.Y + line.Offset.Y));
+                Raylib.DrawTextEx(font, line.Text, at, size, spacing, colour);
+            }
+            else
+            {
+                // Every line turns about the block's anchor.
+                Raylib.DrawTextPro(font, line.Text, anchor, new Vector2(-line.Offset.X, -line.Offset.Y), t.RotationDegrees, size, spacing, colour);
+            }
+        }
+    }
+
+    private static Color ToColor(Rgba c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
+
+    private static byte Channel(float v) => PixelTexture.ToByte(v);
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        fonts.Dispose();
+    }
+}

@@ -1,0 +1,163 @@
+using System.Globalization;
+using Quidor.Platform;
+
+namespace Quidor.Desktop.Hosting;
+
+/// <summary>Reads the play options of the command line; a malformed option is an error with a line saying why.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        usage: Quidor.Desktop [options]
+               Quidor.Desktop paint ... | verify-score ... | check-image FILE
+          --scene NAME             first scene (default BLUM)
+          --frames N               quit after N frames
+          --screenshot FILE        PNG of the last frame
+          --screenshot-at N:FILE   PNG of frame N (repeatable)
+          --size WxH               window size in pixels
+          --click X,Y@F            press at frame F, release at F+1
+          --drag X1,Y1:X2,Y2@F1-F2 hold from F1 to F2 while moving, release at F2+1
+          --wheel D@F              turn the wheel by D at frame F (above 0: away from you)
+          --key NAME@F             press a key at frame F (Escape, Enter, F11, LeftAlt, RightAlt, S, P, Space)
+          --frame-times FILE       write each frame's time in ms and a summary
+        """;
+
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count)
+                {
+                    throw new FormatException($"{name} needs a value");
+                }
+                return args[++i];
+            }
+            switch (name)
+            {
+                case "--scene":
+                    o.Scene = Value();
+                    break;
+                case "--frames":
+                    o.Frames = Positive(Value(), name);
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Value();
+                    break;
+                case "--screenshot-at":
+                    o.ScreenshotsAt.Add(ScreenshotAt(Value()));
+                    break;
+                case "--size":
+                    o.Size = Size(Value());
+                    break;
+                case "--frame-times":
+                    o.FrameTimesPath = Value();
+                    break;
+                case "--autoplay":
+                    o.Autoplay = true;
+                    break;
+                case "--click":
+                    {
+                        var (point, frame) = Split(Value(), name);
+                        o.Script.Click(Point(point, name), Positive(frame, name));
+                        break;
+                    }
+                case "--drag":
+                    {
+                        var (points, frames) = Split(Value(), name);
+                        var ends = points.Split(':');
+                        var span = frames.Split('-');
+                        if (ends.Length != 2 || span.Length != 2)
+                        {
+                            throw new FormatException($"{name} wants X1,Y1:X2,Y2@F1-F2");
+                        }
+                        int first = Positive(span[0], name), last = Positive(span[1], name);
+                        if (last < first)
+                        {
+                            throw new FormatException($"{name}: the drag ends before it starts");
+                        }
+                        o.Script.Drag(Point(ends[0], name), Point(ends[1], name), first, last);
+                        break;
+                    }
+                case "--wheel":
+                    {
+                        var (delta, frame) = Split(Value(), name);
+                        o.Script.Wheel(Number(delta, name), Positive(frame, name));
+                        break;
+                    }
+                case "--key":
+                    {
+                        var (key, frame) = Split(Value(), name);
+                        // By name only: Enum.TryParse would take "7" as a key too.
+                        var known = Enum.GetNames<Key>().FirstOrDefault(n => n.Equals(key, StringComparison.OrdinalIgnoreCase))
+                            ?? throw new FormatException($"{name}: unknown key {key}");
+                        o.Script.Key(Enum.Parse<Key>(known), Positive(frame, name));
+                        break;
+                    }
+                default:
+                    throw new FormatException($"unknown option {name}");
+            }
+        }
+        return o;
+    }
+
+    private static (int, string) ScreenshotAt(string value)
+    {
+        int colon = value.IndexOf(':');
+        if (colon <= 0 || colon == value.Length - 1)
+        {
+            throw new FormatException("--screenshot-at wants N:FILE");
+        }
+        return (Positive(value[..colon], "--screenshot-at"), value[(colon + 1)..]);
+    }
+
+    private static (int, int) Size(string value)
+    {
+        var parts = value.ToLowerInvariant().Split('x');
+        if (parts.Length != 2)
+        {
+            throw new FormatException("--size wants WxH");
+        }
+        return (Positive(parts[0], "--size"), Positive(parts[1], "--size"));
+    }
+
+    private static (string, string) Split(string value, string name)
+    {
+        int at = value.LastIndexOf('@');
+        if (at <= 0 || at == value.Length - 1)
+        {
+            throw new FormatException($"{name} wants ...@FRAME");
+        }
+        return (value[..at], value[(at + 1)..]);
+    }
+
+    private static Vec2 Point(string value, string name)
+    {
+        var xy = value.Split(',');
+        if (xy.Length != 2)
+        {
+            throw new FormatException($"{name}: a point is X,Y");
+        }
+        return new Vec2(Number(xy[0], name), Number(xy[1], name));
+    }
+
+    private static float Number(string value, string name)
+    {
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+        {
+            throw new FormatException($"{name}: {value} is not a number");
+        }
+        return v;
+    }
+
+    private static int Positive(string value, string name)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int v) || v < 1)
+        {
+            throw new FormatException($"{name}: {value} is not a whole number of at least 1");
+        }
+        return v;
+    }
+}

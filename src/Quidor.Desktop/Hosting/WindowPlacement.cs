@@ -1,0 +1,85 @@
+using System.Text.Json;
+
+namespace Quidor.Desktop.Hosting;
+
+/// <summary>A rectangle of the desktop in screen coordinates (a monitor, or where the window is).</summary>
+public readonly record struct ScreenArea(int X, int Y, int Width, int Height)
+{
+    public int Right => X + Width;
+    public int Bottom => Y + Height;
+}
+
+/// <summary>
+/// Where the window was and how big, kept in "window.json" in the data directory between runs. The size and place
+/// are those of the plain window; <see cref="Fullscreen"/> says whether it was last shown borderless over its monitor.
+/// </summary>
+public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool Fullscreen = false)
+{
+    public const string FileName = "window.json";
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int MinWidth = 320;
+    public const int MinHeight = 180;
+
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+
+    /// <summary>The remembered placement, or null when there is none or the file is unreadable.</summary>
+    public static WindowPlacement? Load(string path)
+    {
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return null;
+            }
+            var p = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(path));
+            return p is { Width: > 0, Height: > 0 } ? p : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    public void Save(string path)
+    {
+        var temp = path + ".tmp";
+        File.WriteAllText(temp, JsonSerializer.Serialize(this, Json));
+        File.Move(temp, path, overwrite: true);
+    }
+
+    /// <summary>
+    /// The placement made safe for the monitors there are now: no bigger than its monitor, no smaller than the minimum,
+    /// and moved fully onto the monitor it overlaps most (centred on the first one when it is on none, say a monitor unplugged).
+    /// </summary>
+    public WindowPlacement ClampOnto(IReadOnlyList<ScreenArea> monitors)
+    {
+        if (monitors.Count == 0)
+        {
+            return this;
+        }
+        var monitor = monitors[0];
+        long best = 0;
+        foreach (var m in monitors)
+        {
+            long overlap = Overlap(m);
+            if (overlap > best)
+            {
+                best = overlap;
+                monitor = m;
+            }
+        }
+        int w = Math.Clamp(Width, Math.Min(MinWidth, monitor.Width), monitor.Width);
+        int h = Math.Clamp(Height, Math.Min(MinHeight, monitor.Height), monitor.Height);
+        int x = best == 0 ? monitor.X + (monitor.Width - w) / 2 : Math.Clamp(X, monitor.X, monitor.Right - w);
+        int y = best == 0 ? monitor.Y + (monitor.Height - h) / 2 : Math.Clamp(Y, monitor.Y, monitor.Bottom - h);
+        return this with { X = x, Y = y, Width = w, Height = h };
+    }
+
+    private long Overlap(ScreenArea m)
+    {
+        long w = Math.Min(X + Width, m.Right) - Math.Max(X, m.X);
+        long h = Math.Min(Y + Height, m.Bottom) - Math.Max(Y, m.Y);
+        return w > 0 && h > 0 ? w * h : 0;
+    }
+}

@@ -1,0 +1,18 @@
+using Quidor.Platform;
+
+namespace Quidor.Credits;
+
+/// <summary>Keeps a text mesh showing the same text as another one (the dark outline behind a credit line).</summary>
+public sealed class EchoText : Behaviour
+{
+    public TextMesh? source;
+
+    protected internal override void LateUpdate()
+    {
+        var mesh = GetComponent<TextMesh>();
+        if (mesh != null && source != null)
+        {
+            mesh.Text = source.Text;
+        }
+    }
+}

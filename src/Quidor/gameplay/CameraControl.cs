@@ -1,0 +1,149 @@
+using Quidor.Platform;
+
+namespace Quidor.Gameplay;
+
+/// <summary>
+/// Pans and zooms an orthographic camera over a picture: one finger (or the held mouse button) drags with
+/// inertia, two fingers or the wheel zoom in steps of 0.3 between the play view and the wide view, and the
+/// camera's centre never leaves the picture's bounds. Any controller that looks over a background owns one.
+/// </summary>
+public sealed class CameraControl
+{
+    public const float DIVIDER_CAMERA_SPEED = 4f;
+    public const float REDUCTION_OF_SPEED = 0.8f;
+    public const float ZOOM_STEP = 0.3f;
+
+    /// <param name="camera">The camera to move; its object is what moves and what is scaled with the zoom.</param>
+    /// <param name="normalZoom">The closest zoom (orthographic size), where the player starts.</param>
+    /// <param name="globalZoom">The widest zoom the player can reach.</param>
+    public CameraControl(Camera camera, float normalZoom, float globalZoom)
+    {
+        this.camera = camera;
+        this.normalZoom = normalZoom;
+        this.globalZoom = globalZoom;
+        currentZoomCamera = normalZoom;
+    }
+
+    public Camera camera { get; }
+    public float normalZoom { get; }
+    public float globalZoom { get; }
+
+    /// <summary>The camera's movement per frame, in world units.</summary>
+    public Vec3 cameraSpeed;
+
+    /// <summary>A drag is under way; the owner clears it whenever no drag input is present.</summary>
+    public bool dragMode;
+
+    /// <summary>Every world movement seen while not dragging; never reset.</summary>
+    public Vec3 totalDrag;
+
+    /// <summary>The screen position of the previous drag call.</summary>
+    public Vec3 dragOldPosition;
+
+    /// <summary>A two-finger gesture is under way; the owner clears it when the two touches are not both moving.</summary>
+    public bool zoomMode;
+
+    /// <summary>The fingers' screen positions when the gesture began.</summary>
+    public Vec3 zoomOldPosition1;
+    public Vec3 zoomOldPosition2;
+
+    /// <summary>The orthographic size the player has zoomed to.</summary>
+    public float currentZoomCamera;
+
+    /// <summary>The picture's bounds in world units: the camera's centre stays inside them.</summary>
+    public float minImageX;
+    public float maxImageX;
+    public float minImageY;
+    public float maxImageY;
+
+    /// <summary>Takes the picture's bounds from the world bounding box of its drawn surface.</summary>
+    public void measureImage(SpriteRenderer picture)
+    {
+        var b = picture.WorldBounds;
+        minImageX = b.MinX;
+        maxImageX = b.MaxX;
+        minImageY = b.MinY;
+        maxImageY = b.MaxY;
+    }
+
+    /// <summary>One frame of dragging at a screen position (pixels). The first frame of a drag only takes the reference.</summary>
+    public void moveCamera(Vec3 mousePos)
+    {
+        var delta = camera.ScreenToWorldPoint(mousePos) - camera.ScreenToWorldPoint(dragOldPosition);
+        if (dragMode)
+        {
+            // Against the finger, so the picture follows it.
+            cameraSpeed -= delta / DIVIDER_CAMERA_SPEED;
+        }
+        else
+        {
+            totalDrag += delta;
+            if (totalDrag.Length > 0)
+            {
+                dragMode = true;
+            }
+        }
+        dragOldPosition = mousePos;
+    }
+
+    /// <summary>Applies and damps the speed, then keeps the camera on the picture. Once per frame of play.</summary>
+    public void updateCameraPos()
+    {
+        var p = camera.Transform.Position + cameraSpeed;
+        cameraSpeed *= REDUCTION_OF_SPEED;
+        camera.Transform.Position = RestrainCamera(p);
+    }
+
+    /// <summary>The position clamped to the picture's bounds in x and y; z unchanged.</summary>
+    public Vec3 RestrainCamera(Vec3 cameraPos)
+    {
+        float x = cameraPos.X > maxImageX ? maxImageX : cameraPos.X < minImageX ? minImageX : cameraPos.X;
+        float y = cameraPos.Y > maxImageY ? maxImageY : cameraPos.Y < minImageY ? minImageY : cameraPos.Y;
+        return new Vec3(x, y, cameraPos.Z);
+    }
+
+    /// <summary>One step of mouse-wheel zoom.</summary>
+    public void zoomWheel(bool zoomIn)
+    {
+        if (zoomIn)
+        {
+            if (currentZoomCamera > normalZoom)
+            {
+                currentZoomCamera -= ZOOM_STEP;
+            }
+        }
+        else if (currentZoomCamera < globalZoom)
+        {
+            currentZoomCamera += ZOOM_STEP;
+        }
+        camera.OrthographicSize = currentZoomCamera;
+        // Whatever the camera carries keeps its size on screen at every zoom.
+        float k = currentZoomCamera / normalZoom;
+        camera.Transform.LocalScale = new Vec3(k, k, 1);
+    }
+
+    /// <summary>
+    /// One frame of a two-finger zoom (screen pixels). The first frame takes the reference positions; every later
+    /// frame of the gesture zooms one step, in when the fingers are further apart than at the start, else out.
+    /// </summary>
+    public void zoomCamera(Vec2 touchPos1, Vec2 touchPos2)
+    {
+        if (!zoomMode)
+        {
+            zoomOldPosition1 = new Vec3(touchPos1);
+            zoomOldPosition2 = new Vec3(touchPos2);
+            zoomMode = true;
+            return;
+        }
+        float d = Vec2.Distance(touchPos1, touchPos2);
+        float d0 = Vec2.Distance(zoomOldPosition1.XY, zoomOldPosition2.XY);
+        zoomWheel(d > d0);
+    }
+
+    /// <summary>Twice the world x of the view's top right corner: the width of the view while the camera is centred on x = 0.</summary>
+    public static float GetScreenToWorldWidth(Camera mainCamera)
+    {
+        var w = mainCamera.ViewportToWorldPoint(new Vec3(1, 1, 0));
+        return 2 * w.X;
+    }
+}

@@ -1,0 +1,282 @@
+using Quidor.Persistence;
+using Quidor.Platform;
+using Quidor.Textures;
+
+namespace Quidor.Gameplay;
+
+/// <summary>
+/// The gallery's controller: it starts like the game controller (same preferences, same level search, same
+/// pictures), keeps every piece out of view, and shows the next picture at each click or tap. With random
+/// levels off the pictures are those of consecutive levels, each exactly the game's; otherwise each one is new.
+/// The camera pans and zooms as in the game. No introduction, countdown, music, score or end of run.
+/// </summary>
+public sealed class CreateNewBackground : Behaviour
+{
+    public const int Seed = 5374;
+
+    /// <summary>The level search's answer when every level is done.</summary>
+    public const int NB_WIN = 1000;
+
+    private const int NbOfLevels = 1000;
+
+    public static float globalZoom = 8.0f;
+    public static float normalZoom = 1.6f;
+
+    /// <summary>Where the pieces wait, out of view.</summary>
+    private static readonly Vec3 outOfView = new(100, 0, 2);
+
+    // Set in the scene.
+    public SceneObject? backgroundImage;
+    public SceneObject? characters;
+
+    /// <summary>The next level to show (one past the picture on screen, with random levels off); the scene's value is where the search starts.</summary>
+    public int currentLevel;
+
+    private string rootNameOfLevel = "BLUM";
+    private bool isRandom = true;
+    private bool piecesTransparent;
+    private bool piecesSmaller;
+    private bool wasRandom;
+    private bool wasTransparent;
+    private bool wasSmall;
+    private int scoreOfLevel;
+    private CameraControl? cameraControl;
+
+    public bool InTitle => false;
+    public int ScoreOfLevel => scoreOfLevel;
+    public float CurrentTimeBeforeGameOver => ManageQUIDOR.timeBeforeGameOver;
+
+    /// <summary>The picture on screen, the seed it was painted from, and whether it was a random one.</summary>
+    internal PixelTexture? ShownPicture { get; private set; }
+    internal int ShownSeed { get; private set; }
+    internal bool ShownRandom => wasRandom;
+
+    /// <summary>The random-levels preference in force in this visit (a change applies at the next visit).</summary>
+    internal bool IsRandom => isRandom;
+
+    internal CameraControl Camera => cameraControl ?? throw new InvalidOperationException("the gallery has not started");
+
+    protected internal override void Start()
+    {
+        Time.TargetFrameRate = 60;
+        cameraControl = new CameraControl(SceneObject.GetComponent<Camera>()!, normalZoom, globalZoom);
+        // The wide view, and no introduction after it: the first zoom step starts from the play view's size.
+        cameraControl.camera.OrthographicSize = globalZoom;
+        if (backgroundImage?.GetComponent<SpriteRenderer>() is SpriteRenderer picture)
+        {
+            cameraControl.measureImage(picture);
+        }
+        isRandom = StoredValues.Bool(SaveKeys.IsRandom, isRandom);
+        currentLevel = StartingLevel(currentLevel);
+        piecesTransparent = StoredValues.Bool(SaveKeys.AreTransparent, piecesTransparent);
+        piecesSmaller = StoredValues.Bool(SaveKeys.AreSmaller, piecesSmaller);
+        prepareTextureAndStart();
+    }
+
+    // The game resumes from the level its run had advanced to; the gallery starts there too.
+    private static int StartingLevel(int sceneLevel)
+    {
+        int stored = StoredValues.Int(SaveKeys.CurrentLevelAdvanced, sceneLevel);
+        return stored is >= 0 and < NbOfLevels ? stored : sceneLevel;
+    }
+
+    protected internal override void Update()
+    {
+        if (!Input.RunsOnAndroid)
+        {
+            var p = new Vec3(Input.MousePosition);
+            // A click on the gallery's own buttons is not a request for the next picture.
+            if (Input.LeftButtonPressed && !Input.PointerOverUi)
+            {
+                checkBoard(p);
+            }
+            if (Input.MouseWheel > 0)
+            {
+                Camera.zoomWheel(true);
+            }
+            else if (Input.MouseWheel < 0)
+            {
+                Camera.zoomWheel(false);
+            }
+        }
+        else
+        {
+            handleTouches();
+        }
+        Camera.updateCameraPos();
+    }
+
+    private void handleTouches()
+    {
+        switch (Input.TouchCount)
+        {
+            case 0:
+                Camera.dragMode = false;
+                break;
+            case 1:
+                var touch = Input.GetTouch(0);
+                var p = new Vec3(touch.Position);
+                if (touch.Phase == TouchPhase.Moved)
+                {
+                    Camera.moveCamera(p);
+                }
+                else
+                {
+                    Camera.dragMode = false;
+                    checkBoard(p);
+                }
+                break;
+            case 2:
+                var t1 = Input.GetTouch(0);
+                var t2 = Input.GetTouch(1);
+                if (t1.Phase == TouchPhase.Moved && t2.Phase == TouchPhase.Moved)
+                {
+                    Camera.zoomCamera(t1.Position, t2.Position);
+                }
+                else
+                {
+                    Camera.zoomMode = false;
+                }
+                break;
+        }
+    }
+
+    private void prepareTextureAndStart()
+    {
+        int found = nextLevelAvailable(currentLevel);
+        currentLevel = found == NB_WIN ? NbOfLevels - 1 : found;
+        prepareALevel();
+        scoreOfLevel = StoredValues.Int(SaveKeys.CurrentScore, 0);
+    }
+
+    /// <summary>
+    /// The first level from <paramref name="start"/> on that is not done, wrapping once to level 0; 1000 when
+    /// every level is. The start itself is tested before the bound, so a start past 999 that is not done answers itself.
+    /// </summary>
+    private int nextLevelAvailable(int start)
+    {
+        int level = start;
+        while (true)
+        {
+            if (!StoredValues.Bool(SaveKeys.LevelDone(level), false))
+            {
+                return level;
+            }
+            level++;
+            if (level >= NbOfLevels)
+            {
+                if (start <= 0)
+                {
+                    Log("WON - OOOOOOOOOOOOOOOOOOOOOOOOOOO");
+                    return NB_WIN;
+                }
+                start = 0;
+                level = 0;
+            }
+        }
+    }
+
+    private void prepareALevel()
+    {
+        wasSmall = piecesSmaller;
+        wasTransparent = piecesTransparent;
+        wasRandom = isRandom;
+        if (isRandom)
+        {
+            ShownSeed = unchecked((int)Time.LocalTicks);
+        }
+        else
+        {
+            ShownSeed = currentLevel + Seed;
+            currentLevel += 1;
+        }
+        SharedRandom.InitState(ShownSeed);
+        createTexture();
+        placeCharactersAtRandom();
+        if (!isRandom)
+        {
+            GameTextures.PaintAhead(currentLevel + Seed);
+        }
+    }
+
+    private void createTexture()
+    {
+        ShownPicture = GameTextures.CreateTexture(SharedRandom.Source);
+        if (backgroundImage?.GetComponent<SpriteRenderer>() is SpriteRenderer picture)
+        {
+            picture.Material.MainTexture = ShownPicture;
+        }
+    }
+
+    /// <summary>The gallery shows no piece: every one waits out of view, and no draw is taken.</summary>
+    private void placeCharactersAtRandom()
+    {
+        Log("Placing piece for level " + currentLevel);
+        if (characters == null)
+        {
+            return;
+        }
+        foreach (var piece in characters.Children)
+        {
+            piece.Transform.Position = outOfView;
+        }
+    }
+
+    private void checkBoard(Vec3 touchPos)
+    {
+        Log("-------------------------------------------------");
+        prepareALevel();
+    }
+
+    public void setRandom(bool newIsRandom)
+    {
+        // Stored only: the gallery keeps its kind of pictures until it is opened again.
+        LocalSave.SetBool(SaveKeys.IsRandom, newIsRandom);
+        LocalSave.Save();
+    }
+
+    public void setTransparent(bool areTransparent)
+    {
+        piecesTransparent = areTransparent;
+        LocalSave.SetBool(SaveKeys.AreTransparent, areTransparent);
+        LocalSave.Save();
+    }
+
+    public void setSmaller(bool areSmaller)
+    {
+        piecesSmaller = areSmaller;
+        LocalSave.SetBool(SaveKeys.AreSmaller, areSmaller);
+        LocalSave.Save();
+    }
+
+    public void setNextLevelReached()
+    {
+        int reached = StoredValues.Int(SaveKeys.LevelReached, 0);
+        if (currentLevel >= reached)
+        {
+            LocalSave.SetInt(SaveKeys.LevelReached, currentLevel + 1);
+            LocalSave.Save();
+        }
+    }
+
+    public void resetTimeSpent()
+    {
+        LocalSave.DeleteKey(SaveKeys.BestAllTimeSpent);
+        LocalSave.DeleteKey(SaveKeys.AllCombinedTimeSpent);
+        LocalSave.SetFloat(SaveKeys.AllTimeSpent, 0.0f);
+        LocalSave.Save();
+    }
+
+    /// <summary>Forgets the levels done, the finish and the times; unlike the game's reset it keeps the best score and the highest level.</summary>
+    public void resetSave()
+    {
+        resetTimeSpent();
+        LocalSave.DeleteKey(SaveKeys.Finisher);
+        for (int level = 0; level < NbOfLevels; level++)
+        {
+            LocalSave.SetBool(SaveKeys.LevelDone(level), false);
+        }
+        LocalSave.Save();
+        Scenes.LoadScene(rootNameOfLevel);
+    }
+}

@@ -1,0 +1,29 @@
+using Quidor.Platform;
+
+namespace Quidor.Gameplay;
+
+/// <summary>The camera over the picture: dragged with inertia, zoomed in steps, kept on the picture.</summary>
+public sealed partial class ManageQUIDOR
+{
+    private CameraControl? cameraControlOrNull;
+
+    /// <summary>The pan and zoom state of this controller's camera (set at start-up).</summary>
+    internal CameraControl cameraControl
+    {
+        get => cameraControlOrNull ?? throw new InvalidOperationException("the controller has not started");
+        private set => cameraControlOrNull = value;
+    }
+
+    private void moveCamera(Vec3 mousePos) => cameraControl.moveCamera(mousePos);
+
+    private void zoomCamera(Vec2 touchPos1, Vec2 touchPos2) => cameraControl.zoomCamera(touchPos1, touchPos2);
+
+    private void zoomWheel(bool zoomIn) => cameraControl.zoomWheel(zoomIn);
+
+    private void updateCameraPos() => cameraControl.updateCameraPos();
+
+    private Vec3 RestrainCamera(Vec3 cameraPos) => cameraControl.RestrainCamera(cameraPos);
+
+    /// <summary>The width of the main camera's view in world units while centred on x = 0.</summary>
+    public float GetScreenToWorldWidth() => CameraControl.GetScreenToWorldWidth(cameraControl.camera);
+}

@@ -1,0 +1,128 @@
+using Quidor.Platform;
+
+namespace Quidor.Gameplay;
+
+/// <summary>
+/// The introduction: the title card fades in over the wide view, waits for a touch or click, then fades out
+/// while the camera zooms in to the play view; then the card goes out of view and play begins.
+/// </summary>
+public sealed partial class ManageQUIDOR
+{
+    /// <summary>The widest the title card is drawn, in world units.</summary>
+    private const float widestTitle = 7.6f;
+
+    /// <summary>Frames of the fade-in and of the fade-out with its zoom.</summary>
+    public int totalZoomingTime = 60;
+    public int dimingTime = 2000;
+
+    private bool startingGame = true;
+    private int zoomingTime;
+    private int currentStep;
+    private float currentZoomForIntroBox;
+    private float stepBetweenZoom;
+    private bool inTitle;
+
+    /// <summary>The introduction is still running (the controller then does nothing else).</summary>
+    internal bool StartingGame => startingGame;
+
+    internal int IntroStep => currentStep;
+
+    private void initIntroductionBox()
+    {
+        zoomingTime = 0;
+        currentStep = 0;
+        startingGame = true;
+        currentZoomForIntroBox = 0;
+        cameraControl.camera.OrthographicSize = globalZoom;
+        stepBetweenZoom = (normalZoom - globalZoom) / dimingTime;
+    }
+
+    /// <summary>One frame of the introduction.</summary>
+    private void showIntroductionBox(bool isIntro)
+    {
+        switch (currentStep)
+        {
+            case 0:
+                fadeIn();
+                break;
+            case 1:
+                bool touched = Input.RunsOnAndroid ? Input.TouchCount >= 1 : Input.LeftButtonHeld;
+                if (touched)
+                {
+                    currentStep = 2;
+                }
+                break;
+            case 2:
+                fadeOutAndZoom();
+                break;
+            default:
+                if (isIntro)
+                {
+                    startingGame = false;
+                    if (title != null)
+                    {
+                        var at = title.Transform.LocalPosition;
+                        title.Transform.LocalPosition = new Vec3(600, at.Y, 20);
+                    }
+                }
+                break;
+        }
+    }
+
+    private void fadeIn()
+    {
+        if (zoomingTime > totalZoomingTime)
+        {
+            zoomingTime = 0;
+            currentStep = 1;
+            return;
+        }
+        float s = 0.5f * MathF.Min(CameraControl.GetScreenToWorldWidth(cameraControl.camera), widestTitle);
+        if (title != null)
+        {
+            title.Transform.LocalScale = new Vec3(s, s, 1);
+        }
+        inTitle = true;
+        setTitleAlpha((float)zoomingTime / totalZoomingTime);
+        zoomingTime++;
+    }
+
+    private void fadeOutAndZoom()
+    {
+        inTitle = false;
+        if (zoomingTime > dimingTime)
+        {
+            currentStep = 3;
+            return;
+        }
+        setTitleAlpha((float)(dimingTime - zoomingTime) / dimingTime);
+        currentZoomForIntroBox += stepBetweenZoom;
+        cameraControl.camera.OrthographicSize = globalZoom + currentZoomForIntroBox;
+        zoomingTime++;
+    }
+
+    /// <summary>The title's drawn children (pictures and texts) take this alpha, their colours kept.</summary>
+    private void setTitleAlpha(float alpha)
+    {
+        if (title == null)
+        {
+            return;
+        }
+        foreach (var child in title.Children)
+        {
+            foreach (var c in child.Components)
+            {
+                var material = c switch
+                {
+                    SpriteRenderer s => s.Material,
+                    TextMesh t => t.Material,
+                    _ => null,
+                };
+                if (material != null)
+                {
+                    material.Color = material.Color.WithAlpha(alpha);
+                }
+            }
+        }
+    }
+}

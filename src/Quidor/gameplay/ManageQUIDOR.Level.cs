@@ -1,0 +1,73 @@
+using Quidor.Platform;
+using Quidor.Textures;
+
+namespace Quidor.Gameplay;
+
+/// <summary>Level preparation: seeding, a new background and the level's piece, all within the frame that asks.</summary>
+public sealed partial class ManageQUIDOR
+{
+    // Set at start-up from the picture: where a piece may be placed.
+    private float extendX;
+    private float extendY;
+    private float halfX;
+    private float halfY;
+
+    /// <summary>The picture's bounds keep the camera on it; the span a little inside them is where pieces go.</summary>
+    private void measureImage()
+    {
+        var picture = backgroundImage?.GetComponent<SpriteRenderer>();
+        if (picture == null)
+        {
+            return;
+        }
+        cameraControl.measureImage(picture);
+        extendX = cameraControl.maxImageX - cameraControl.minImageX - 0.3f;
+        extendY = cameraControl.maxImageY - cameraControl.minImageY - 0.3f;
+        halfX = extendX * 0.5f;
+        halfY = extendY * 0.5f;
+    }
+
+    private void prepareTextureAndStart()
+    {
+        currentLevel = Math.Min(nextLevelAvailable(currentLevel), LAST_LEVEL_NB);
+        prepareALevel();
+        currentTime = Time.Time;
+        initialTime = Time.Time;
+        getLastScore();
+    }
+
+    private void prepareALevel()
+    {
+        wasSmall = piecesSmaller;
+        wasTransparent = piecesTransparent;
+        wasRandom = isRandom;
+        SharedRandom.InitState(isRandom ? unchecked((int)Time.LocalTicks) : currentLevel + Seed);
+        createTexture();
+        placeCharactersAtRandom();
+        if (!isRandom)
+        {
+            paintNextLevelAhead();
+        }
+    }
+
+    /// <summary>A new background from the first draws after the seeding.</summary>
+    private void createTexture()
+    {
+        var texture = GameTextures.CreateTexture(SharedRandom.Source);
+        var picture = backgroundImage?.GetComponent<SpriteRenderer>();
+        if (picture != null)
+        {
+            picture.Material.MainTexture = texture;
+        }
+    }
+
+    /// <summary>The level the next find would prepare starts painting now, so that level change does not stall a frame.</summary>
+    private void paintNextLevelAhead()
+    {
+        int next = searchNextLevel(currentLevel + 1, logWin: false);
+        if (next < 1000 && next != currentLevel)
+        {
+            GameTextures.PaintAhead(next + Seed);
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using Quidor.Platform;
+
+namespace Quidor.Gameplay;
+
+/// <summary>Piece placement: one piece of the scene's pieces, at a random spot of the picture, with the two piece preferences.</summary>
+public sealed partial class ManageQUIDOR
+{
+    /// <summary>Where every piece waits, outside the picture.</summary>
+    private static readonly Vec3 offPicture = new(100, 0, 2);
+
+    /// <summary>The depth of the placed piece: in front of the picture.</summary>
+    private const float pieceDepth = 2;
+
+    /// <summary>Takes the three draws that follow the background's.</summary>
+    private void placeCharactersAtRandom()
+    {
+        Log("Placing piece for level " + currentLevel);
+        if (characters == null || characters.ChildCount == 0)
+        {
+            return;
+        }
+        foreach (var piece in characters.Children)
+        {
+            piece.Transform.Position = offPicture;
+        }
+        int n = characters.ChildCount;
+        // A draw of exactly 1 would give n.
+        int index = Math.Min((int)(SharedRandom.Value * n), n - 1);
+        var chosen = characters.GetChild(index);
+        float x = extendX * SharedRandom.Value - halfX;
+        float y = extendY * SharedRandom.Value - halfY;
+        Log("Placing piece at " + x + ", " + y + " (" + halfX + ", " + halfY + ")");
+
+        float scale = piecesSmaller ? 0.5f : 1f;
+        characters.Transform.LocalScale = new Vec3(scale, scale, scale);
+        chosen.Transform.Position = new Vec3(x, y, pieceDepth);
+        var world = chosen.Transform.Position;
+        var local = chosen.Transform.LocalPosition;
+        Log("Placing piece at " + world.X + ", " + world.Y + " - " + local.X + ", " + local.Y + " (" + (piecesSmaller ? "True" : "False") + ")");
+
+        var renderer = chosen.GetComponent<SpriteRenderer>();
+        if (renderer != null)
+        {
+            var c = renderer.Material.Color;
+            renderer.Material.Color = new Rgba(0.6f, 0.6f, c.B, piecesTransparent ? 0.6f : 1.0f);
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using Quidor.Persistence;
+using Quidor.Platform;
+
+namespace Quidor.Gameplay;
+
+/// <summary>The hit test, the level advance and the search for the next level that is not done.</summary>
+public sealed partial class ManageQUIDOR
+{
+    /// <summary>Where a found piece goes: off the picture.</summary>
+    private static readonly Vec3 foundPlace = new(100, 0, -9);
+
+    /// <summary>A tap or click at a screen position: a piece under it is found.</summary>
+    private void checkBoard(Vec3 touchPos)
+    {
+        if (characters == null)
+        {
+            return;
+        }
+        var w = cameraControl.camera.ScreenToWorldPoint(touchPos);
+        var p = new Vec2(w.X, w.Y);
+        // The sweep goes on past a hit, over the pieces the new level has just arranged.
+        foreach (var child in characters.Children.ToArray())
+        {
+            var hit = Physics2D.OverlapPoint(Scene, p);
+            if (hit == null || hit.SceneObject != child)
+            {
+                continue;
+            }
+            child.GetComponent<AudioSource>()?.Play();
+            burstParticles(child.Transform.Position);
+            child.Transform.Position = foundPlace;
+            goToNextLevel();
+        }
+    }
+
+    /// <summary>A copy of the particle template where the piece was, tinted at random.</summary>
+    private void burstParticles(Vec3 where)
+    {
+        if (particleFoundChar == null)
+        {
+            return;
+        }
+        var copy = particleFoundChar.Instantiate(where);
+        var surface = copy.GetComponent<SpriteRenderer>();
+        if (surface != null)
+        {
+            float d1 = SharedRandom.Value, d2 = SharedRandom.Value, d3 = SharedRandom.Value, d4 = SharedRandom.Value;
+            surface.Material.Color = new Rgba(0.75f + 0.25f * d1, 0.25f + d2 / 1.5f, 0.25f + d3 / 1.5f, 0.75f + 0.25f * d4);
+        }
+        copy.SetParent(particlesContainer, keepWorldPlacement: true);
+    }
+
+    private void goToNextLevel()
+    {
+        SaveTimeSpent();
+        LocalSave.SetBool(SaveKeys.LevelDone(currentLevel), true);
+        scoreOfLevel += LevelScore.PointsFor(wasRandom, wasSmall, wasTransparent);
+        currentLevel = nextLevelAvailable(currentLevel + 1);
+        if (currentLevel == NB_WIN)
+        {
+            doGameOverWin();
+            return;
+        }
+        LocalSave.SetInt(SaveKeys.CurrentLevelAdvanced, currentLevel);
+        int m = StoredValues.Int(SaveKeys.MaxLevel, 0);
+        if (currentLevel > m && currentLevel <= 998)
+        {
+            LocalSave.SetInt(SaveKeys.MaxLevel, currentLevel);
+        }
+        LocalSave.SetInt(SaveKeys.CurrentScore, scoreOfLevel);
+        LocalSave.Save();
+        currentTimeBeforeGameOver = timeBeforeGameOver;
+        prepareALevel();
+    }
+
+    /// <summary>The first level from there on that is not done, wrapping once to level 0; <see cref="NB_WIN"/> when all are.</summary>
+    private int nextLevelAvailable(int start) => searchNextLevel(start, logWin: true);
+
+    private static int searchNextLevel(int start, bool logWin)
+    {
+        int level = start;
+        int first = start;
+        while (true)
+        {
+            if (level >= 1000)
+            {
+                if (first <= 0)
+                {
+                    if (logWin)
+                    {
+                        Log("WON - OOOOOOOOOOOOOOOOOOOOOOOOOOO");
+                    }
+                    return NB_WIN;
+                }
+                level = 0;
+                first = 0;
+            }
+            if (!StoredValues.Bool(SaveKeys.LevelDone(level), false))
+            {
+                return level;
+            }
+            level++;
+        }
+    }
+
+    /// <summary>The run's score so far, from the store.</summary>
+    private void getLastScore()
+    {
+        scoreOfLevel = StoredValues.Int(SaveKeys.CurrentScore, 0);
+    }
+}

@@ -1,0 +1,111 @@
+using Quidor.Persistence;
+using Quidor.Scenes;
+
+namespace Quidor.Gameplay;
+
+/// <summary>The end of a run (countdown out, or every level found), the records, and the run's time across visits.</summary>
+public sealed partial class ManageQUIDOR
+{
+    private const int levelCount = 1000;
+
+    /// <summary>The best time when none is stored.</summary>
+    private const float noBestTime = 1000000000.0f;
+
+    /// <summary>The total time of the run: this visit's time plus what earlier visits stored.</summary>
+    private float totalTimeSpent => currentTime - initialTime + lastTimeSpent;
+
+    /// <summary>The countdown ran out: the records are kept, the run is cleared, the overlay reports it.</summary>
+    private void gameover()
+    {
+        gameIsInPause = true;
+        var (best, isRecord) = recordBestScore();
+        currentTimeBeforeGameOver = timeBeforeGameOver;
+        if (currentLevel > StoredValues.Int(SaveKeys.MaxLevel, 0))
+        {
+            LocalSave.SetInt(SaveKeys.MaxLevel, currentLevel);
+        }
+        LocalSave.SetInt(SaveKeys.CurrentLevelAdvanced, 0);
+        LocalSave.SetInt(SaveKeys.CurrentScore, 0);
+        clearLevelFlags();
+        LocalSave.Save();
+
+        float total = totalTimeSpent;
+        var (hours, minutes, seconds) = TimeSplit.Of(total);
+        savedTimeSpentMode = total;
+        LocalSave.SetFloat(SaveKeys.AllTimeSpent, 0.0f);
+        LocalSave.Save();
+        ourShowResult?.showGameOverText(hours, minutes, seconds, isRecord, scoreOfLevel, best, rootNameOfLevel);
+        if (toggleShareScores != null)
+        {
+            toggleShareScores.Interactable = true;
+        }
+    }
+
+    /// <summary>Every level is done: the game is finished and the overlay leads to the outro.</summary>
+    private void doGameOverWin()
+    {
+        gameIsInPause = true;
+        var (best, isRecord) = recordBestScore();
+        LocalSave.SetBool(SaveKeys.Finisher, true);
+        LocalSave.Save();
+
+        float total = totalTimeSpent;
+        var (hours, minutes, seconds) = TimeSplit.Of(total);
+        savedTimeSpentMode = total;
+        bool isBestTime = total < StoredValues.Float(SaveKeys.BestAllTimeSpent, noBestTime);
+        ourShowResult?.showResultText(hours, minutes, seconds, isRecord, scoreOfLevel, best, isBestTime, hours, minutes, seconds, GameScenes.Outro);
+    }
+
+    /// <summary>The best score as it stood, and whether this run beat it (then it is stored).</summary>
+    private (int Best, bool IsRecord) recordBestScore()
+    {
+        int best = StoredValues.Int(SaveKeys.BestScore, 0);
+        bool isRecord = scoreOfLevel > best;
+        if (isRecord)
+        {
+            LocalSave.SetInt(SaveKeys.BestScore, scoreOfLevel);
+        }
+        return (best, isRecord);
+    }
+
+    private static void clearLevelFlags()
+    {
+        for (int level = 0; level < levelCount; level++)
+        {
+            LocalSave.SetBool(SaveKeys.LevelDone(level), false);
+        }
+    }
+
+    /// <summary>The time earlier visits spent in this run (a time kept as a whole number counts as seconds).</summary>
+    private void LoadTimeSpent()
+    {
+        lastTimeSpent = StoredValues.Float(SaveKeys.AllTimeSpent, lastTimeSpent);
+    }
+
+    private void SaveTimeSpent()
+    {
+        float total = totalTimeSpent;
+        savedTimeSpentMode = total;
+        LocalSave.SetFloat(SaveKeys.AllTimeSpent, total);
+        LocalSave.Save();
+    }
+
+    public void resetTimeSpent()
+    {
+        LocalSave.DeleteKey(SaveKeys.BestAllTimeSpent);
+        LocalSave.DeleteKey(SaveKeys.AllCombinedTimeSpent);
+        LocalSave.SetFloat(SaveKeys.AllTimeSpent, 0.0f);
+        LocalSave.Save();
+    }
+
+    public void resetSave()
+    {
+        resetTimeSpent();
+        LocalSave.SetInt(SaveKeys.MaxLevel, 0);
+        LocalSave.SetInt(SaveKeys.BestScore, 0);
+        LocalSave.DeleteKey(SaveKeys.Finisher);
+        clearLevelFlags();
+        LocalSave.Save();
+        Scenes.LoadScene(rootNameOfLevel);
+    }
+}

@@ -1,0 +1,16 @@
+using Quidor.Persistence;
+using Quidor.Platform;
+
+namespace Quidor.Menus;
+
+/// <summary>Reads the collection's current mode at start-up; this game has one mode, so the value changes nothing.</summary>
+public sealed class HowToPlayTextFromMode : Behaviour
+{
+    protected internal override void Start()
+    {
+        if (LocalSave.HasKey(SaveKeys.CurrentMode))
+        {
+            _ = LocalSave.GetInt(SaveKeys.CurrentMode);
+        }
+    }
+}

@@ -1,0 +1,15 @@
+using Quidor.Platform;
+
+namespace Quidor.Menus;
+
+/// <summary>Plays its object's sound from the start each time the object is tapped.</summary>
+public sealed class PlaySound : Behaviour
+{
+    protected internal override void Update()
+    {
+        if (ObjectTap.IsOn(SceneObject))
+        {
+            GetComponent<AudioSource>()?.Play();
+        }
+    }
+}

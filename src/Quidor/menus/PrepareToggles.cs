@@ -1,0 +1,21 @@
+using Quidor.Persistence;
+using Quidor.Platform;
+
+namespace Quidor.Menus;
+
+/// <summary>Each time the preferences panel shows, its three toggles show the stored preferences, without raising their events.</summary>
+public sealed class PrepareToggles : Behaviour
+{
+    public ToggleControl? randomToggle;
+    public ToggleControl? transparentToggle;
+    public ToggleControl? smallerToggle;
+
+    protected internal override void OnEnable()
+    {
+        randomToggle?.SetIsOnWithoutNotify(StoredFlag(SaveKeys.IsRandom));
+        transparentToggle?.SetIsOnWithoutNotify(StoredFlag(SaveKeys.AreTransparent));
+        smallerToggle?.SetIsOnWithoutNotify(StoredFlag(SaveKeys.AreSmaller));
+    }
+
+    private static bool StoredFlag(string key) => LocalSave.HasKey(key) && LocalSave.GetBool(key);
+}

@@ -1,0 +1,30 @@
+using System.Globalization;
+using Quidor.Persistence;
+using Quidor.Platform;
+
+namespace Quidor.Menus;
+
+/// <summary>The outro's day caption: the stored day of the collection's calendar rounded up to a round figure, at 5 am.</summary>
+public sealed class SetOutroDayText : Behaviour
+{
+    private TextMesh? level;
+    private int currentDay = 0;
+
+    protected internal override void Start()
+    {
+        level = GetComponent<TextMesh>();
+        if (LocalSave.HasKey(SaveKeys.WurlCurrentDay))
+        {
+            currentDay = LocalSave.GetInt(SaveKeys.WurlCurrentDay);
+        }
+        currentDay = currentDay < 500 ? 1000 : currentDay < 10000 ? 10000 : 100000;
+    }
+
+    protected internal override void Update()
+    {
+        if (level != null)
+        {
+            level.Text = "Day " + currentDay.ToString(CultureInfo.InvariantCulture) + "\n5 am";
+        }
+    }
+}

@@ -1,0 +1,18 @@
+using Quidor.Platform;
+
+namespace Quidor.Menus;
+
+/// <summary>The help panel's close button: closes the help through its switch and lets the game run again.</summary>
+public sealed class SwitchHelpOff : Behaviour
+{
+    private SwitchHelpOnOff? switchHelp;
+
+    protected internal override void Start()
+        => switchHelp = Scene.FindWithTag("HelpSwitch")?.GetComponent<SwitchHelpOnOff>();
+
+    public void switchOff()
+    {
+        switchHelp?.anotherWasCalled();
+        switchHelp?.unpauseMainGame();
+    }
+}

@@ -1,0 +1,19 @@
+using Quidor.Persistence;
+using Quidor.Platform;
+
+namespace Quidor.Menus;
+
+/// <summary>A test button's behaviour: marks every level but the last as done, so the next level found wins the game.</summary>
+public sealed class WinBLUM : Behaviour
+{
+    private const int LastLevelLeftOpen = 999;
+
+    public void setAllLevelDone()
+    {
+        for (int level = 0; level < LastLevelLeftOpen; level++)
+        {
+            LocalSave.SetBool(SaveKeys.LevelDone(level), true);
+        }
+        LocalSave.Save();
+    }
+}

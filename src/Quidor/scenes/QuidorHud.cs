@@ -1,0 +1,40 @@
+using Quidor.Platform;
+using Quidor.Results;
+
+namespace Quidor.Scenes;
+
+/// <summary>The readouts during play: the countdown top right, the level and score top left, each outlined by two back texts.</summary>
+public static class QuidorHud
+{
+    private static readonly Rgba backColour = new(0.02f, 0.02f, 0.05f, 0.85f);
+
+    public static void Build(Scene scene, SceneObject canvas)
+    {
+        var countdownSize = new Vec2(200, 70);
+        var countdown = UiBuilder.Element(scene, "Countdown", canvas, new Vec2(1, 0), countdownSize, new Vec2(-24, 12));
+        var (time, timeBack1, timeBack2) = OutlinedText(scene, countdown, countdownSize, 52, TextAlign.MiddleRight);
+        countdown.AddComponent(new ShowTime { scoreText = time, scoreBack1Text = timeBack1, scoreBack2Text = timeBack2 });
+
+        var levelSize = new Vec2(640, 56);
+        var level = UiBuilder.Element(scene, "LevelReadout", canvas, new Vec2(0, 0), levelSize, new Vec2(24, 16));
+        var holder = UiBuilder.Fill(scene, "Score", level);
+        var (text, back1, back2) = OutlinedText(scene, holder, levelSize, 32, TextAlign.MiddleLeft);
+        // Hidden until the title leaves.
+        holder.SetActive(false);
+        level.AddComponent(new SetScoreTextUIQUIDOR { score = holder, scoreText = text, scoreBack1Text = back1, scoreBack2Text = back2 });
+    }
+
+    /// <summary>Two dark back texts a couple of pixels off either way, then the main text over them.</summary>
+    private static (TextControl Main, TextControl Back1, TextControl Back2) OutlinedText(Scene scene, SceneObject parent, Vec2 size, float fontSize, TextAlign align)
+    {
+        TextControl Add(string name, Vec2 offset, Rgba colour)
+        {
+            var o = UiBuilder.Element(scene, name, parent, new Vec2(0.5f, 0.5f), size, offset);
+            return o.AddComponent(new TextControl { FontSize = fontSize, Font = UiFonts.Bold, Align = align, Color = colour });
+        }
+        var back1 = Add("Back1", new Vec2(2, 2), backColour);
+        var back2 = Add("Back2", new Vec2(-2, -2), backColour);
+        var main = Add("Text", Vec2.Zero, Rgba.White);
+        return (main, back1, back2);
+    }
+}

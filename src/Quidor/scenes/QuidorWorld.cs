@@ -1,0 +1,94 @@
+using Quidor.Gameplay;
+using Quidor.Platform;
+
+namespace Quidor.Scenes;
+
+/// <summary>The game world: the picture, the pieces, the playlist and the particle burst of a find.</summary>
+public static class QuidorWorld
+{
+    /// <summary>The 1024² picture is 16 world units across, so the wide view (size 8) shows its whole height.</summary>
+    public const float PictureSize = 16;
+
+    public const float PictureDepth = 5;
+    public const float PieceDepth = 2;
+
+    /// <summary>Stand-in pieces while the catalogue is empty: plain squares (the placement keeps only their blue).</summary>
+    private static readonly Rgba[] squareColours = [new(1, 1, 1, 1), new(1, 1, 0.1f, 1), new(1, 1, 0.55f, 1)];
+
+    public static void Build(Scene scene, ManageQUIDOR controller)
+    {
+        var background = scene.Create("Background");
+        background.Transform.LocalPosition = new Vec3(0, 0, PictureDepth);
+        background.AddComponent(new SpriteRenderer { Size = new Vec2(PictureSize, PictureSize) });
+        controller.backgroundImage = background;
+
+        controller.characters = BuildPieces(scene);
+        controller.allMusics = BuildPlaylist(scene);
+        controller.particlesContainer = scene.Create("Particles");
+        controller.particleFoundChar = BuildParticleTemplate(scene);
+    }
+
+    private static SceneObject BuildPieces(Scene scene)
+    {
+        var characters = scene.Create("Characters");
+        var content = scene.Engine.Content;
+        if (PieceCatalogue.Pieces.Length == 0)
+        {
+            for (int i = 0; i < squareColours.Length; i++)
+            {
+                AddPiece(scene, characters, "Square" + (i + 1), null, new Vec2(0.5f, 0.5f), squareColours[i], null);
+            }
+            return characters;
+        }
+        foreach (var info in PieceCatalogue.Pieces)
+        {
+            var picture = content.Image(info.Picture);
+            float height = info.Width * picture.Height / picture.Width;
+            AddPiece(scene, characters, info.Name, picture, new Vec2(info.Width, height), Rgba.White, content.Sound(info.Sound));
+        }
+        return characters;
+    }
+
+    /// <summary>A piece: its own material, a collider that fits its picture, and its sound.</summary>
+    private static void AddPiece(Scene scene, SceneObject characters, string name, ITexture? picture, Vec2 size, Rgba colour, AudioClip? sound)
+    {
+        var piece = scene.Create(name, characters);
+        piece.Transform.Position = new Vec3(100, 0, PieceDepth);
+        piece.AddComponent(new SpriteRenderer { Size = size, Material = new Material { MainTexture = picture, Color = colour } });
+        piece.AddComponent(new BoxCollider2D { Size = size });
+        if (sound != null)
+        {
+            piece.AddComponent(new AudioSource { Clip = sound, Group = AudioGroup.Sound });
+        }
+    }
+
+    private static SceneObject BuildPlaylist(Scene scene)
+    {
+        var allMusics = scene.Create("AllMusics");
+        foreach (var track in PieceCatalogue.MusicTracks)
+        {
+            var o = scene.Create(Path.GetFileNameWithoutExtension(track), allMusics);
+            o.AddComponent(new AudioSource { Clip = scene.Engine.Content.Sound(track), Group = AudioGroup.Music });
+        }
+        return allMusics;
+    }
+
+    /// <summary>A glow that grows and fades, with six sparks flying out of it.</summary>
+    private static SceneObject BuildParticleTemplate(Scene scene)
+    {
+        var content = scene.Engine.Content;
+        // Without its picture the burst still shows, as tinted squares.
+        var spark = content.Has(PieceCatalogue.ParticleSprite) ? content.Image(PieceCatalogue.ParticleSprite) : null;
+        var template = scene.CreateTemplate("ParticleFoundChar");
+        template.AddComponent(new SpriteRenderer { Size = new Vec2(0.8f, 0.8f), Material = new Material { MainTexture = spark } });
+        template.AddComponent(new ParticleBurst());
+        for (int i = 0; i < 6; i++)
+        {
+            float angle = i * MathF.PI / 3;
+            var s = scene.Create("Spark" + (i + 1), template);
+            s.Transform.LocalPosition = new Vec3(MathF.Cos(angle) * 0.05f, MathF.Sin(angle) * 0.05f, -0.01f);
+            s.AddComponent(new SpriteRenderer { Size = new Vec2(0.25f, 0.25f), Material = new Material { MainTexture = spark } });
+        }
+        return template;
+    }
+}

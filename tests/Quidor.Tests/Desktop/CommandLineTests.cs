@@ -1,0 +1,68 @@
+using Quidor.Desktop.Hosting;
+using Quidor.Platform;
+
+namespace Quidor.Tests.Desktop;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void No_argument_plays_from_the_root_scene_outside_automation()
+    {
+        var o = CommandLine.Parse([]);
+        Assert.Equal("BLUM", o.Scene);
+        Assert.False(o.Automation);
+        Assert.Null(o.Size);
+    }
+
+    [Fact]
+    public void Options_are_read_into_the_run()
+    {
+        var o = CommandLine.Parse(["--scene", "QUIDOR", "--frames", "300", "--size", "1920x1080", "--screenshot", "/tmp/a b.png",
+            "--screenshot-at", "10:c:/shots/x.png", "--screenshot-at", "20:y.png", "--frame-times", "t.txt"]);
+        Assert.Equal("QUIDOR", o.Scene);
+        Assert.Equal(300, o.Frames);
+        Assert.Equal((1920, 1080), o.Size);
+        Assert.Equal("/tmp/a b.png", o.Screenshot);
+        Assert.Equal([(10, "c:/shots/x.png"), (20, "y.png")], o.ScreenshotsAt);
+        Assert.Equal("t.txt", o.FrameTimesPath);
+        Assert.True(o.Automation);
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--size", "1280")]
+    [InlineData("--size", "0x720")]
+    [InlineData("--screenshot-at", "shot.png")]
+    [InlineData("--screenshot-at", "5:")]
+    [InlineData("--click", "640,396")]
+    [InlineData("--click", "640@3")]
+    [InlineData("--click", "a,b@3")]
+    [InlineData("--click", "NaN,1@3")]
+    [InlineData("--drag", "1,1:2,2@5")]
+    [InlineData("--drag", "1,1@5-9")]
+    [InlineData("--drag", "1,1:2,2@9-5")]
+    [InlineData("--wheel", "up@4")]
+    [InlineData("--key", "Tab@4")]
+    [InlineData("--key", "7@4")]
+    [InlineData("--fullscreen")]
+    public void Malformed_options_are_refused(params string[] args)
+        => Assert.Throws<FormatException>(() => CommandLine.Parse(args));
+
+    [Fact]
+    public void Scripted_gestures_make_a_run_automatic_and_act_at_their_frames()
+    {
+        var o = CommandLine.Parse(["--click", "640.5,396@3", "--key", "escape@7", "--wheel", "-1.5@9"]);
+        Assert.True(o.Automation);
+        var input = new InputState();
+        o.Script.Apply(3, input);
+        Assert.Equal(new Vec2(640.5f, 396), input.MousePosition);
+        Assert.True(input.MouseButtonDown);
+        o.Script.Apply(7, input);
+        Assert.Contains(Key.Escape, input.KeysDown);
+        o.Script.Apply(9, input);
+        Assert.Equal(-1.5f, input.MouseWheel);
+    }
+}

@@ -1,0 +1,42 @@
+using Quidor.Desktop.Hosting;
+using Quidor.Tests.Support;
+
+namespace Quidor.Tests.Desktop;
+
+public class WindowPlacementTests
+{
+    private static readonly ScreenArea[] TwoMonitors = [new(0, 0, 1920, 1080), new(1920, 0, 2560, 1440)];
+
+    [Theory]
+    [InlineData(100, 100, 1280, 720, 100, 100, 1280, 720)] // on a monitor: kept
+    [InlineData(5000, 3000, 1280, 720, 320, 180, 1280, 720)] // on no monitor (one unplugged): centred on the first
+    [InlineData(-900, 200, 1280, 720, 0, 200, 1280, 720)] // half off the left edge: pulled in
+    [InlineData(1800, 500, 1280, 720, 1920, 500, 1280, 720)] // mostly on the second: onto the second
+    [InlineData(100, 100, 4000, 3000, 1920, 0, 2560, 1440)] // bigger than any: the one it covers most, shrunk to it
+    [InlineData(10, 10, 50, 20, 10, 10, 320, 180)] // too small to use: grown to the minimum
+    public void A_remembered_placement_is_put_back_onto_a_monitor(int x, int y, int w, int h, int ex, int ey, int ew, int eh)
+        => Assert.Equal(new WindowPlacement(ex, ey, ew, eh), new WindowPlacement(x, y, w, h).ClampOnto(TwoMonitors));
+
+    [Fact]
+    public void Monitors_left_of_the_primary_one_are_usable()
+    {
+        var placed = new WindowPlacement(-1500, 100, 1280, 720).ClampOnto([new(0, 0, 1920, 1080), new(-1920, 0, 1920, 1080)]);
+        Assert.Equal(new WindowPlacement(-1500, 100, 1280, 720), placed);
+    }
+
+    [Fact]
+    public void A_placement_survives_a_round_trip_and_bad_files_are_ignored()
+    {
+        using var box = new Sandbox();
+        var path = Path.Combine(box.DataDir, WindowPlacement.FileName);
+        Assert.Null(WindowPlacement.Load(path));
+        var p = new WindowPlacement(-20, 40, 1600, 900, Fullscreen: true);
+        p.Save(path);
+        Assert.Equal(p, WindowPlacement.Load(path));
+        foreach (var bad in new[] { "", "{", "[1,2]", "{\"X\":1,\"Y\":2,\"Width\":0,\"Height\":5}", "{\"Width\":\"wide\"}" })
+        {
+            File.WriteAllText(path, bad);
+            Assert.Null(WindowPlacement.Load(path));
+        }
+    }
+}

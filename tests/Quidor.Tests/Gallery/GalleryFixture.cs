@@ -1,0 +1,46 @@
+using Quidor.Gameplay;
+using Quidor.Platform;
+using Quidor.Scenes;
+using Quidor.Tests.Support;
+using Quidor.Textures;
+
+namespace Quidor.Tests.Gallery;
+
+/// <summary>The gallery scene started in a sandbox with a pinned clock, and what it shows.</summary>
+internal sealed class GalleryFixture
+{
+    public static readonly DateTime Noon = new(2024, 3, 5, 12, 0, 0);
+
+    private DateTime now = Noon;
+
+    public GalleryFixture(Sandbox box)
+    {
+        Box = box;
+        Host = box.Start(GameScenes.Gallery);
+        Host.Engine.Time.SetClock(() => now);
+        Host.RunFrame();
+        Gallery = Host.Scene.FindWithTag("MainCamera")!.GetComponent<CreateNewBackground>()!;
+    }
+
+    public Sandbox Box { get; }
+    public HeadlessHost Host { get; }
+    public CreateNewBackground Gallery { get; }
+
+    public static Vec2 Centre => new(640, 360);
+
+    public DateTime Now
+    {
+        set => now = value;
+    }
+
+    public byte[] Shown => Gallery.ShownPicture!.Pixels;
+
+    /// <summary>The picture the game paints for a level.</summary>
+    public static byte[] LevelPicture(int level) => Seeded(level + ManageQUIDOR.Seed);
+
+    public static byte[] Seeded(int seed) => GameTextures.CreateTexture(new RandomSource(seed)).Pixels;
+
+    public void ClickPicture() => Host.Click(Centre);
+
+    public Vec2 CentreOf(string name) => Host.Scene.Find(name)!.GetComponent<UiRect>()!.ScreenRect.Center;
+}

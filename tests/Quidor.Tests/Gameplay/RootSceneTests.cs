@@ -1,0 +1,36 @@
+using Quidor.Persistence;
+using Quidor.Platform;
+using Quidor.Scenes;
+using Quidor.Tests.Support;
+
+namespace Quidor.Tests.Gameplay;
+
+public class RootSceneTests
+{
+    private static string Records(HeadlessHost host) => host.Scene.Find("Records")!.GetComponent<TextControl>()!.Text;
+
+    [Fact]
+    public void The_root_scene_shows_the_game_records_with_the_best_time_when_there_is_one()
+    {
+        using var box = new Sandbox();
+        Assert.Equal("QUIDOR - best score 0 - highest level 0", Records(box.Start(GameScenes.Blum)));
+
+        GameScene.Store(() =>
+        {
+            LocalSave.SetInt(SaveKeys.BestScore, 12);
+            LocalSave.SetInt(SaveKeys.MaxLevel, 40);
+            LocalSave.SetFloat(SaveKeys.BestAllTimeSpent, 3725.9f);
+        });
+        Assert.Equal("QUIDOR - best score 12 - highest level 40\nBest time: 1 hours 2 minutes 5 seconds", Records(box.Start(GameScenes.Blum)));
+    }
+
+    [Fact]
+    public void The_gallery_button_opens_the_gallery()
+    {
+        using var box = new Sandbox();
+        var host = box.Start(GameScenes.Blum);
+        host.RunFrame();
+        host.Click(host.Scene.Find("Gallery")!.GetComponent<UiRect>()!.ScreenRect.Center);
+        Assert.Equal(GameScenes.Gallery, host.Scene.Name);
+    }
+}

@@ -1,0 +1,163 @@
+using Quidor.Gameplay;
+using Quidor.Persistence;
+using Quidor.Platform;
+using Quidor.Results;
+using Quidor.Scenes;
+using Quidor.Tests.Support;
+
+namespace Quidor.Tests.Gameplay;
+
+public class RunEndTests
+{
+    private static string OverlayText(GameScene game)
+        => game.Scene.Find("ResultsOverlay")!.GetComponent<ShowResults>()!.textToShow!.Text;
+
+    /// <summary>Runs the frame that ends the run; the overlay shows from it on.</summary>
+    private static void EndTheRun(GameScene game)
+    {
+        game.RunCountdownOut();
+        game.Host.RunFrame();
+    }
+
+    [Fact]
+    public void A_game_over_clears_the_run_reports_it_and_returns_to_the_root_scene_on_the_321st_frame()
+    {
+        using var box = new Sandbox();
+        var game = GameScene.Load(box).Play();
+        var shareToggle = game.Controller.toggleShareScores ??= game.Scene.Create("Share").AddComponent(new ToggleControl());
+        shareToggle.Interactable = false;
+        EndTheRun(game);
+
+        Assert.True(game.Controller.gameIsInPause);
+        Assert.True(shareToggle.Interactable);
+        Assert.Equal(0, LocalSave.GetInt(SaveKeys.CurrentLevelAdvanced));
+        Assert.Equal(0, LocalSave.GetInt(SaveKeys.CurrentScore));
+        Assert.Equal(0.0f, LocalSave.GetFloat(SaveKeys.AllTimeSpent));
+        Assert.All(Enumerable.Range(0, 1000), l => Assert.False(LocalSave.GetBool(SaveKeys.LevelDone(l))));
+        Assert.Equal("Game Over! You spent 20 seconds in this play\n\nYour score: 0\nYour best score is 0\n", OverlayText(game));
+
+        game.Host.RunFrames(320);
+        Assert.Equal(GameScenes.Quidor, game.Scene.Name);
+        game.Host.RunFrame();
+        Assert.Equal(GameScenes.Blum, game.Scene.Name);
+    }
+
+    [Theory]
+    [InlineData(10, 7, 0, 12, 10, true, 12)]
+    [InlineData(7, 7, 0, 12, 7, false, 12)]
+    [InlineData(0, 0, 40, 12, 0, false, 40)]
+    [InlineData(0, 0, 40, 50, 0, false, 50)]
+    public void A_game_over_keeps_the_records(int score, int best, int level, int maxLevel, int expectBest, bool expectRecord, int expectMax)
+    {
+        using var box = new Sandbox();
+        GameScene.Done(Enumerable.Range(0, level));
+        GameScene.Store(() =>
+        {
+            LocalSave.SetInt(SaveKeys.CurrentScore, score);
+            LocalSave.SetInt(SaveKeys.BestScore, best);
+            LocalSave.SetInt(SaveKeys.MaxLevel, maxLevel);
+        });
+        var game = GameScene.Load(box).Play();
+        Assert.Equal(level, game.Controller.currentLevel);
+        EndTheRun(game);
+
+        Assert.Equal(expectBest, LocalSave.GetInt(SaveKeys.BestScore));
+        Assert.Equal(expectMax, LocalSave.GetInt(SaveKeys.MaxLevel));
+        var scores = expectRecord
+            ? "And you got the best score!\nYour score: " + score + "\nThe previous best score was " + best
+            : "Your score: " + score + "\nYour best score is " + best + "\n";
+        Assert.EndsWith("\n\n" + scores, OverlayText(game));
+    }
+
+    [Fact]
+    public void Finding_the_last_level_wins_and_the_overlay_leads_to_the_outro()
+    {
+        using var box = new Sandbox();
+        GameScene.Done(Enumerable.Range(0, 999));
+        var game = GameScene.Load(box).Play();
+        Assert.Equal(999, game.Controller.currentLevel);
+        game.Input.MousePosition = game.ScreenPointOf(game.Piece);
+        game.Input.MouseButtonDown = true;
+        game.Host.RunFrame();
+
+        Assert.Contains("WON - OOOOOOOOOOOOOOOOOOOOOOOOOOO", box.Log);
+        Assert.True(game.Controller.gameIsInPause);
+        Assert.True(LocalSave.GetBool(SaveKeys.Finisher));
+        Assert.True(game.LevelDone(999));
+        Assert.Equal("Wow! You finished the game in \n\nAnd you got the best score!\nYour score: 1\nThe previous best score was 0", OverlayText(game));
+
+        game.Host.RunFrames(320);
+        Assert.Equal(GameScenes.Quidor, game.Scene.Name);
+        game.Host.RunFrame();
+        Assert.Equal(GameScenes.Outro, game.Scene.Name);
+    }
+
+    [Theory]
+    [InlineData(-1f, "Your best time is: 8 minutes 20 seconds \nAnd you got the best time!\nPrevious time was: 8 minutes 20 seconds ")]
+    [InlineData(400f, "Your best time is: 8 minutes 20 seconds ")]
+    public void A_win_compares_the_run_time_with_the_stored_best(float storedBest, string bestTimeLine)
+    {
+        using var box = new Sandbox();
+        GameScene.Done(Enumerable.Range(0, 999));
+        GameScene.Store(() =>
+        {
+            LocalSave.SetFloat(SaveKeys.AllTimeSpent, 500f);
+            if (storedBest >= 0)
+            {
+                LocalSave.SetFloat(SaveKeys.BestAllTimeSpent, storedBest);
+            }
+        });
+        var game = GameScene.Load(box).Play();
+        game.ClickPiece();
+        Assert.Equal(bestTimeLine, game.Scene.Find("ResultsOverlay")!.GetComponent<ShowResults>()!.BestTimeLine);
+        Assert.StartsWith("Wow! You finished the game in 8 minutes 20 seconds \n\n", OverlayText(game));
+    }
+
+    [Theory]
+    [InlineData(3725.9f, 1, 2, 5)]
+    [InlineData(59.99f, 0, 0, 59)]
+    [InlineData(0f, 0, 0, 0)]
+    public void Time_split_truncates_then_divides(float total, long h, long m, long s)
+        => Assert.Equal((h, m, s), TimeSplit.Of(total));
+
+    [Fact]
+    public void Reset_of_the_save_keeps_the_run_score_and_returns_to_the_root_scene()
+    {
+        using var box = new Sandbox();
+        GameScene.Done(Enumerable.Range(0, 5));
+        GameScene.Store(() =>
+        {
+            LocalSave.SetInt(SaveKeys.CurrentScore, 9);
+            LocalSave.SetInt(SaveKeys.BestScore, 30);
+            LocalSave.SetInt(SaveKeys.MaxLevel, 5);
+            LocalSave.SetBool(SaveKeys.Finisher, true);
+            LocalSave.SetFloat(SaveKeys.BestAllTimeSpent, 100);
+            LocalSave.SetFloat(SaveKeys.AllCombinedTimeSpent, 300);
+        });
+        var game = GameScene.Load(box).Play();
+        game.Controller.resetSave();
+        game.Host.RunFrame();
+
+        Assert.Equal(9, LocalSave.GetInt(SaveKeys.CurrentScore));
+        Assert.Equal(0, LocalSave.GetInt(SaveKeys.BestScore));
+        Assert.Equal(0, LocalSave.GetInt(SaveKeys.MaxLevel));
+        Assert.False(LocalSave.HasKey(SaveKeys.Finisher));
+        Assert.False(LocalSave.HasKey(SaveKeys.BestAllTimeSpent));
+        Assert.False(LocalSave.HasKey(SaveKeys.AllCombinedTimeSpent));
+        Assert.Equal(0.0f, LocalSave.GetFloat(SaveKeys.AllTimeSpent));
+        Assert.False(LocalSave.GetBool(SaveKeys.LevelDone(3)));
+        Assert.Equal(GameScenes.Blum, game.Scene.Name);
+    }
+
+    [Fact]
+    public void After_a_reset_of_the_time_the_next_find_stores_the_visit_time_plus_the_loaded_time_again()
+    {
+        using var box = new Sandbox();
+        GameScene.Store(() => LocalSave.SetFloat(SaveKeys.AllTimeSpent, 100f));
+        var game = GameScene.Load(box).Play();
+        game.Controller.resetTimeSpent();
+        Assert.Equal(0.0f, LocalSave.GetFloat(SaveKeys.AllTimeSpent));
+        game.ClickPiece();
+        Assert.InRange(LocalSave.GetFloat(SaveKeys.AllTimeSpent), 100f, 102f);
+    }
+}

@@ -1,0 +1,116 @@
+using Quidor.Menus;
+using Quidor.Persistence;
+using Quidor.Tests.Support;
+
+namespace Quidor.Tests.Sharing;
+
+public class ShareScoreTests
+{
+    private static readonly CodeEncodeToString Encoder = new(CodeEncodeToString.DefaultAlphabet);
+
+    [Theory]
+    [InlineData(false, 0, false)]
+    [InlineData(true, 0, false)]
+    [InlineData(true, 5, true)]
+    public void The_share_toggle_is_usable_only_once_there_is_a_best_score(bool stored, int bestScore, bool interactable)
+    {
+        using var box = new Sandbox();
+        if (stored)
+        {
+            LocalSave.SetInt(SaveKeys.BestScore, bestScore);
+        }
+        var f = new ShareFixture();
+        Assert.Equal(interactable, f.Toggle.Interactable);
+    }
+
+    [Theory]
+    [InlineData(2024, 3, 5, 9, 7, 3, 5032024, 30709)]
+    [InlineData(2023, 12, 17, 14, 5, 9, 17122023, 90514)]
+    [InlineData(2000, 1, 1, 0, 0, 0, 1012000, 0)]
+    public void Date_is_packed_as_DDMMYYYY_and_time_as_SSMMHH(int y, int mo, int d, int h, int mi, int s, int today, int time)
+    {
+        var at = new DateTime(y, mo, d, h, mi, s);
+        Assert.Equal((today, time), (ScoreMailCode.Today(at), ScoreMailCode.TimeOfDay(at)));
+    }
+
+    [Fact]
+    public void The_mail_opens_as_a_mailto_URL_with_subject_escaped_body_and_trailer()
+    {
+        using var box = new Sandbox();
+        var f = new ShareFixture();
+        string body = f.Submit();
+        string url = Assert.Single(f.Host.App.OpenedUrls);
+        Assert.StartsWith("mailto:scores@quidor.invalid?subject=Score%20submissionBLUM&body=", url);
+        Assert.EndsWith("%0a%0a.%20Your%20name%20if%20you%20like%3a", body);
+        Assert.DoesNotContain('?', body);
+        Assert.Equal(4, body.Split("%3f").Length - 1);
+    }
+
+    [Fact]
+    public void The_log_tells_the_codes_and_figures_in_order()
+    {
+        using var box = new Sandbox();
+        LocalSave.SetInt(SaveKeys.BestScore, 42);
+        LocalSave.SetFloat(SaveKeys.BestAllTimeSpent, 95.7f);
+        var f = new ShareFixture();
+        box.Log.Clear();
+        string body = f.Submit(seed: 77);
+        var codes = ShareFixture.Codes(body);
+        int salt = Encoder.ConvertFromBase(codes[3]);
+        int scoreCode = Encoder.ConvertFromBase(codes[2]);
+        int timeCode = Encoder.ConvertFromBase(codes[4]);
+        string url = f.Host.App.OpenedUrls[0];
+
+        Assert.Equal(
+            [
+                "Salt is " + codes[3] + " today " + codes[0] + " time " + codes[1] + " (" + ShareFixture.FifthOfMarch + ")",
+                "bestScore 42 -  totalToday  = 5032024 - totalTime  = 30709 -  saltNb  = " + salt,
+                "Best score is " + scoreCode + " - 42 = 42",
+                "Best time is " + timeCode + " - 95 = 95",
+                "Would send " + body + ": " + url[..^body.Length] + "\"" + body + "\"",
+            ],
+            box.Log);
+        Assert.Equal(codes[0], Encoder.ConvertToBase(5032024));
+        Assert.Equal(codes[1], Encoder.ConvertToBase(30709));
+        Assert.Equal(scoreCode - 42, timeCode - 95);
+    }
+
+    [Fact]
+    public void Without_a_stored_best_time_the_mail_carries_100000000()
+    {
+        using var box = new Sandbox();
+        var f = new ShareFixture();
+        f.Submit();
+        Assert.EndsWith(" - 100000000 = 100000000", box.Log.Single(l => l.StartsWith("Best time is ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_finisher_sends_the_same_code_every_time_and_anyone_else_a_code_that_follows_the_salt()
+    {
+        using var box = new Sandbox();
+        var f = new ShareFixture();
+        var others = new[] { 1, 2, 3 }.Select(seed => ShareFixture.Codes(f.Submit(seed))).ToList();
+        LocalSave.SetBool(SaveKeys.Finisher, true);
+        var finishers = new[] { 1, 2, 3 }.Select(seed => ShareFixture.Codes(f.Submit(seed))).ToList();
+
+        Assert.Equal(3, others.Select(c => c[3]).Distinct().Count());
+        Assert.Equal(3, others.Select(c => c[5]).Distinct().Count());
+        Assert.Single(finishers.Select(c => c[5]).Distinct());
+        Assert.Equal(Encoder.ConvertToBase(ScoreMailSettings.Default.FinisherCode), finishers[0][5]);
+    }
+
+    [Theory]
+    [InlineData("a b", "a%20b")]
+    [InlineData("?", "%3f")]
+    [InlineData("\n", "%0a")]
+    [InlineData(":", "%3a")]
+    [InlineData("+", "%2b")]
+    [InlineData("%", "%25")]
+    [InlineData("&;<>=/!#$,{}|^[]@", "%26%3b%3c%3e%3d%2f%21%23%24%2c%7b%7d%7c%5e%5b%5d%40")]
+    [InlineData("\"'\\`", "%22%27%5c%60")]
+    [InlineData("\u007f\t", "%7f%09")]
+    [InlineData("é", "%c3%a9")]
+    [InlineData("Az09-_.~()*", "Az09-_.~()*")]
+    public void The_body_is_escaped_byte_by_byte(string text, string escaped)
+        => Assert.Equal(escaped, ShareScore.MyEscapeURL(text));
+}

@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using Quidor.Menus;
+using Quidor.Persistence;
+using Quidor.Platform;
+using Quidor.Scenes;
+
+namespace Quidor.SaveTorture;
+
+/// <summary>
+/// Starts the game headless on each damaged file, in a data directory of its own, and checks: nothing throws,
+/// a refused file is kept aside byte for byte and announced, a readable one is left alone, and the store saves
+/// and reads back afterwards.
+/// </summary>
+internal static class BadFiles
+{
+    private const int Frames = 5;
+    private const string ProbeKey = "torture_probe";
+
+    public static int Run(int count, int seed)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "quidor-bad-files-" + Environment.ProcessId);
+        Directory.CreateDirectory(root);
+        var clock = Stopwatch.StartNew();
+        var small = BadFileCases.RealSave(Path.Combine(root, "small"), large: false);
+        var large = BadFileCases.RealSave(Path.Combine(root, "large"), large: true);
+        var log = new List<string>();
+        using var sink = EngineLog.AddSink(log.Add);
+
+        int cases = 0, refused = 0, loaded = 0;
+        var failures = new List<string>();
+        foreach (var c in BadFileCases.Make(count, seed, small, large))
+        {
+            var dir = Path.Combine(root, "case" + cases);
+            log.Clear();
+            string? fault;
+            bool wasRefused = false;
+            try
+            {
+                fault = RunCase(c, dir, log, cases, out wasRefused);
+            }
+            catch (Exception e)
+            {
+                fault = "threw " + e.GetType().Name + ": " + e.Message;
+            }
+            if (fault != null)
+            {
+                failures.Add($"{c.Name}: {fault}");
+            }
+            else if (wasRefused)
+            {
+                refused++;
+            }
+            else
+            {
+                loaded++;
+            }
+            cases++;
+            if (fault == null)
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+        }
+        LocalSave.ResetForTests();
+        AppData.OverridePath = null;
+
+        foreach (var f in failures.Take(20))
+        {
+            Console.Error.WriteLine(f);
+        }
+        Console.WriteLine($"files: {cases}, refused and kept aside: {refused}, loaded: {loaded}, failures: {failures.Count}");
+        Console.WriteLine($"time: {clock.Elapsed.TotalSeconds:F1} s");
+        if (failures.Count == 0)
+        {
+            Directory.Delete(root, recursive: true);
+        }
+        else
+        {
+            Console.Error.WriteLine("failed cases kept in " + root);
+        }
+        return failures.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>Null when the game coped with the file as it should, else what went wrong.</summary>
+    private static string? RunCase(BadFileCase c, string dir, List<string> log, int number, out bool wasRefused)
+    {
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, LocalSave.SaveFileName);
+        File.WriteAllBytes(path, c.Bytes);
+        AppData.OverridePath = dir;
+        LocalSave.ResetForTests();
+        SaveProblemNotice.ResetForTests();
+
+        var host = new HeadlessHost(GameScenes.RegisterAll).Load(GameScenes.Blum);
+        host.RunFrames(Frames);
+        // The first read of the run, if the root scene made none.
+        LocalSave.HasKey(ProbeKey);
+
+        wasRefused = LocalSave.LoadProblem != null;
+        if (c.Expect == Expect.Unloadable && !wasRefused)
+        {
+            return "loaded, but should have been refused";
+        }
+        if (c.Expect == Expect.Loads && wasRefused)
+        {
+            return "refused: " + log.FirstOrDefault(l => l.StartsWith("PROBLEM", StringComparison.Ordinal));
+        }
+        var aside = Directory.GetFiles(dir, LocalSave.SaveFileName + ".corrupt-*");
+        if (wasRefused)
+        {
+            if (aside.Length != 1)
+            {
+                return $"{aside.Length} files kept aside";
+            }
+            if (!File.ReadAllBytes(aside[0]).AsSpan().SequenceEqual(c.Bytes))
+            {
+                return "the file kept aside is not the original";
+            }
+            if (log.Count(l => l.StartsWith("PROBLEM", StringComparison.Ordinal)) != 1)
+            {
+                return "not one problem line in the log";
+            }
+        }
+        else if (aside.Length != 0 || !File.Exists(path))
+        {
+            return "a readable file was moved";
+        }
+
+        // The store works afterwards: a save, and the next run reads it.
+        LocalSave.SetInt(ProbeKey, number);
+        LocalSave.Save();
+        if (log[^1] != "All data saved")
+        {
+            return "saving afterwards failed: " + log[^1];
+        }
+        LocalSave.ResetForTests();
+        if (!LocalSave.HasKey(ProbeKey) || LocalSave.GetInt(ProbeKey) != number || LocalSave.LoadProblem != null)
+        {
+            return "the save made afterwards does not read back";
+        }
+        return null;
+    }
+}

@@ -1,0 +1,51 @@
+using Quidor.Persistence;
+using Quidor.Platform;
+
+namespace Quidor.SaveTorture;
+
+/// <summary>
+/// The process the kill loop kills: loads the store and says "found N" with the counter it found, then saves
+/// N+1, N+2, … for ever, saying "saved n" after each save has returned, and "ready" after the first (by then
+/// everything is compiled, so the kills that follow land in saves, not in start-up).
+/// </summary>
+internal static class SaveChild
+{
+    public const string Verb = "save-child";
+
+    public static int Run(string dir)
+    {
+        AppData.OverridePath = dir;
+        string? problem = null;
+        using var sink = EngineLog.AddSink(line =>
+        {
+            if (line.StartsWith("PROBLEM", StringComparison.Ordinal))
+            {
+                problem ??= line;
+            }
+        });
+        int n = LocalSave.HasKey(TortureContent.CounterKey) ? LocalSave.GetInt(TortureContent.CounterKey) : 0;
+        if (problem != null)
+        {
+            Console.WriteLine("problem " + problem);
+            return 3;
+        }
+        Console.WriteLine("found " + n);
+        int first = n + 1;
+        while (true)
+        {
+            n++;
+            TortureContent.Fill(n);
+            LocalSave.Save();
+            if (problem != null)
+            {
+                Console.WriteLine("problem " + problem);
+                return 4;
+            }
+            Console.WriteLine("saved " + n);
+            if (n == first)
+            {
+                Console.WriteLine("ready");
+            }
+        }
+    }
+}

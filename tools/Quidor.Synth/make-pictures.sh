@@ -1,0 +1,88 @@
+#!/bin/sh
+# Draws the game's own pictures into the content folder with ImageMagick:
+#   fx/spark.png      a soft white round spark (64x64, alpha), tinted by the game for the burst of a found piece
+#   ui/prefs.png      a gear            \
+#   ui/help.png       a question mark    | 96x96, white with a soft dark rim so they read on any
+#   ui/levels.png     a grid of squares  | background, drawn at four times the size and scaled down
+#   ui/credits.png    a star            /
+#   ui/titlecard.png  the title card's backing: a rounded, semi-opaque panel with a soft gradient (1024x512)
+#
+#   apt-get install imagemagick
+#   sh tools/Quidor.Synth/make-pictures.sh
+set -eu
+here=$(cd "$(dirname "$0")" && pwd)
+content="$here/../../src/Quidor/content"
+font="$content/fonts/DejaVuSans-Bold.ttf"
+# The real ImageMagick, not a wrapper that might flatten transparency.
+im=/usr/bin/convert
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+mkdir -p "$content/fx" "$content/ui"
+
+# A Gaussian falloff of alpha around the centre, white throughout: the game's tint gives the colour.
+"$im" -size 64x64 xc:white -alpha set -channel A \
+    -fx 'min(1, 1.15*exp(-((i-31.5)^2+(j-31.5)^2)/(2*9.5^2)))' +channel -strip "PNG32:$content/fx/spark.png"
+
+# Finishes an icon from a 384x384 white-on-transparent mask: a soft dark rim, then scaled to 96x96.
+icon() {
+    "$im" "$1" \( +clone -background black -shadow 85x6+0+0 \) +swap -background none -layers merge +repage \
+        -gravity center -extent 384x384 -resize 96x96 -strip "PNG32:$2"
+}
+
+# Gear: twelve trapezoid teeth around a ring, with a hole in the middle.
+awk 'BEGIN {
+    pi = atan2(0, -1); n = 12; c = 192; outer = 158; inner = 122; points = "";
+    for (k = 0; k < n; k++) {
+        a = 2 * pi * k / n; w = pi / n;
+        split(sprintf("%f %f %f %f", a - w * 0.95, a - w * 0.45, a + w * 0.45, a + w * 0.95), t, " ");
+        r[1] = inner; r[2] = outer; r[3] = outer; r[4] = inner;
+        for (m = 1; m <= 4; m++) points = points sprintf("%.1f,%.1f ", c + r[m] * cos(t[m]), c + r[m] * sin(t[m]));
+    }
+    print points
+}' > "$work/gear.txt"
+"$im" -size 384x384 xc:none -fill white -draw "polygon $(cat "$work/gear.txt")" \
+    -draw "circle 192,192 192,56" \
+    \( -size 384x384 xc:none -fill white -draw "circle 192,192 192,138" \) -compose DstOut -composite \
+    "$work/gear.png"
+icon "$work/gear.png" "$content/ui/prefs.png"
+
+# Question mark: the bold face's own glyph.
+"$im" -size 384x384 xc:none -fill white -font "$font" -pointsize 330 -gravity center -annotate +0+8 '?' \
+    "$work/help.png"
+icon "$work/help.png" "$content/ui/help.png"
+
+# Level grid: three by three rounded squares.
+grid=""
+for row in 0 1 2; do
+    for col in 0 1 2; do
+        x=$((52 + col * 100)); y=$((52 + row * 100))
+        grid="$grid roundrectangle $x,$y $((x + 80)),$((y + 80)) 16,16"
+    done
+done
+"$im" -size 384x384 xc:none -fill white -draw "$grid" "$work/levels.png"
+icon "$work/levels.png" "$content/ui/levels.png"
+
+# Star: five points, slightly rounded by the scaling.
+awk 'BEGIN {
+    pi = atan2(0, -1); c = 192; points = "";
+    for (k = 0; k < 10; k++) {
+        a = -pi / 2 + pi * k / 5; r = (k % 2 == 0) ? 165 : 68;
+        points = points sprintf("%.1f,%.1f ", c + r * cos(a), c + 14 + r * sin(a));
+    }
+    print points
+}' > "$work/star.txt"
+"$im" -size 384x384 xc:none -fill white -stroke white -strokewidth 14 -draw "stroke-linejoin round polygon $(cat "$work/star.txt")" \
+    "$work/star.png"
+icon "$work/star.png" "$content/ui/credits.png"
+
+# Title card backing: a vertical gradient in a rounded panel, a light rim, about 80 % opaque.
+"$im" -size 1024x512 gradient:'#4f86c6-#233f73' \
+    \( -size 1024x512 xc:none -fill white -draw 'roundrectangle 4,4 1019,507 64,64' \) \
+    -alpha off -compose CopyOpacity -composite \
+    \( -size 1024x512 xc:none -fill none -stroke 'rgba(255,255,255,0.55)' -strokewidth 8 \
+        -draw 'roundrectangle 10,10 1013,501 58,58' \) -compose Over -composite \
+    -channel A -evaluate multiply 0.82 +channel -strip "PNG32:$content/ui/titlecard.png"
+
+for f in fx/spark.png ui/prefs.png ui/help.png ui/levels.png ui/credits.png ui/titlecard.png; do
+    printf '%s %s\n' "$f" "$(identify -format '%wx%h %[channels]' "$content/$f")"
+done
