@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quidor.Platform;
 
 namespace Quidor.Textures;
@@ -79,6 +80,8 @@ internal static class ColourSineFields
             xOverK5 = RowPainting.Columns(width, x => x / k[4]);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
         public void PaintRow(int y, Span<byte> row, IRandomSource random)
         {
             float yf = y, yOverK2 = yf / k[1], yOverK4 = yf / k[3];
@@ -104,6 +107,8 @@ internal static class ColourSineFields
             greenColumn = RowPainting.Columns(width, x => k[3] * MathF.Cos(x / k[4]));
             xOverK7 = RowPainting.Columns(width, x => x / k[6]);
         }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
         public void PaintRow(int y, Span<byte> row, IRandomSource random)
         {
@@ -131,6 +136,8 @@ internal static class ColourSineFields
             blueColumn = RowPainting.Columns(width, x => x / (30f * d[6]));
             redDivisor = 1024f / (40f * d[2]) + 1024f / (40f * d[3]);
         }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
         public void PaintRow(int y, Span<byte> row, IRandomSource random)
         {

@@ -2,6 +2,17 @@ using System.Runtime.CompilerServices;
 
 namespace Quidor.Textures;
 
+/// <summary>The colour the mode shading shows.</summary>
+internal enum Shown
+{
+    Black,
+    White,
+    GreyOfB,
+    GreyOfG,
+    GreyOfR,
+    Colour,
+}
+
 /// <summary>
 /// How a plasma turns its channels (R, G, B) into the shown colour by the mode m: above the upper threshold a
 /// white-based pick, above the lower one black or a grey of B or G, below it the base colour K (grey R, or
@@ -9,6 +20,12 @@ namespace Quidor.Textures;
 /// </summary>
 internal readonly record struct ModeShading(float Upper, float Lower, bool HasLowerBand, bool LowerKeepsColour)
 {
+    /// <summary>
+    /// How far a channel computed from estimated sines and cosines may lie from the exact one (a few ulps of the
+    /// estimate, carried through the picker's arithmetic, the pair and the darkening, with room to spare).
+    /// </summary>
+    public const float ChannelError = 4e-6f;
+
     /// <summary>The game's plasmas: K = grey R.</summary>
     public static readonly ModeShading Grey = new(1f, 0.5f, true, false);
 
@@ -23,40 +40,78 @@ internal readonly record struct ModeShading(float Upper, float Lower, bool HasLo
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Shade(float red, float green, float blue, float m, out float r, out float g, out float b)
     {
-        float v;
+        bool certain = true;
+        Show(Choose(red, green, blue, m, ChannelTraits.Exact, ref certain), red, green, blue, out r, out g, out b);
+    }
+
+    /// <summary>
+    /// The shown colour. With estimated channels, a comparison whose sides lie closer than their possible error
+    /// (and are not the same formula) could go the other way exactly: then <paramref name="certain"/> turns false.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public Shown Choose(float red, float green, float blue, float m, in ChannelTraits t, ref bool certain)
+    {
         if (m > Upper)
         {
-            v = 1f;
-            if (red > green)
+            if (Above(red, green, t.IdR != t.IdG && (t.EstimatedR || t.EstimatedG), ref certain))
             {
-                v = 0f;
+                return Shown.Black;
             }
-            else if (green > blue)
+            if (Above(green, blue, t.IdG != t.IdB && (t.EstimatedG || t.EstimatedB), ref certain))
             {
-                v = blue;
+                return Shown.GreyOfB;
             }
-            else if (blue > red)
+            return Above(blue, red, t.IdB != t.IdR && (t.EstimatedB || t.EstimatedR), ref certain) ? Shown.GreyOfG : Shown.White;
+        }
+        if (!HasLowerBand || m > Lower)
+        {
+            if (Above(red, green, t.IdR != t.IdG && (t.EstimatedR || t.EstimatedG), ref certain))
             {
-                v = green;
+                return Shown.Black;
             }
+            return Above(green, blue, t.IdG != t.IdB && (t.EstimatedG || t.EstimatedB), ref certain) ? Shown.GreyOfB : Shown.GreyOfG;
         }
-        else if (!HasLowerBand || m > Lower)
+        return LowerKeepsColour ? Shown.Colour : Shown.GreyOfR;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Show(Shown shown, float red, float green, float blue, out float r, out float g, out float b)
+    {
+        switch (shown)
         {
-            v = red > green ? 0f : green > blue ? blue : green;
+            case Shown.Colour:
+                (r, g, b) = (red, green, blue);
+                return;
+            case Shown.Black:
+                (r, g, b) = (0f, 0f, 0f);
+                return;
+            case Shown.White:
+                (r, g, b) = (1f, 1f, 1f);
+                return;
+            default:
+                float v = shown == Shown.GreyOfB ? blue : shown == Shown.GreyOfG ? green : red;
+                (r, g, b) = (v, v, v);
+                return;
         }
-        else if (LowerKeepsColour)
+    }
+
+    /// <summary>Which of the shown colour's channels carry an estimate (red, green, blue).</summary>
+    public static (bool R, bool G, bool B) Estimated(Shown shown, in ChannelTraits t) => shown switch
+    {
+        Shown.Black or Shown.White => (false, false, false),
+        Shown.GreyOfB => (t.EstimatedB, t.EstimatedB, t.EstimatedB),
+        Shown.GreyOfG => (t.EstimatedG, t.EstimatedG, t.EstimatedG),
+        Shown.GreyOfR => (t.EstimatedR, t.EstimatedR, t.EstimatedR),
+        _ => (t.EstimatedR, t.EstimatedG, t.EstimatedB),
+    };
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Above(float x, float y, bool estimated, ref bool certain)
+    {
+        if (estimated && MathF.Abs(x - y) <= 2f * ChannelError)
         {
-            r = red;
-            g = green;
-            b = blue;
-            return;
+            certain = false;
         }
-        else
-        {
-            v = red;
-        }
-        r = v;
-        g = v;
-        b = v;
+        return x > y;
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Quidor.Platform;
 
 namespace Quidor.Textures;
@@ -77,5 +79,71 @@ internal static class RowPainting
         row[i] = PixelTexture.ToByte(r);
         row[i + 1] = PixelTexture.ToByte(g);
         row[i + 2] = PixelTexture.ToByte(b);
+    }
+
+    /// <summary>
+    /// Stores a row of interleaved channels (r, g, b, r, …) as <see cref="PixelTexture.ToByte"/> does: clamped to
+    /// 0..1 (not-a-number as 0), v × 255 + 0.5 truncated. Thirty-two channels at a time.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void StoreRow(ReadOnlySpan<float> channels, Span<byte> row)
+    {
+        int i = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            for (; i + 32 <= channels.Length; i += 32)
+            {
+                static Vector256<int> Convert(ReadOnlySpan<float> eight)
+                {
+                    var v = Vector256.Create(eight);
+                    var t = v * Vector256.Create(255f) + Vector256.Create(0.5f);
+                    t = Vector256.ConditionalSelect(Vector256.GreaterThan(v, Vector256<float>.Zero), t, Vector256<float>.Zero);
+                    t = Vector256.ConditionalSelect(Vector256.GreaterThanOrEqual(v, Vector256.Create(1f)), Vector256.Create(255f), t);
+                    return Vector256.ConvertToInt32(t);
+                }
+                var low = Vector256.Narrow(Convert(channels.Slice(i, 8)), Convert(channels.Slice(i + 8, 8)));
+                var high = Vector256.Narrow(Convert(channels.Slice(i + 16, 8)), Convert(channels.Slice(i + 24, 8)));
+                Vector256.Narrow(low.AsUInt16(), high.AsUInt16()).CopyTo(row.Slice(i, 32));
+            }
+        }
+        for (; i < channels.Length; i++)
+        {
+            row[i] = PixelTexture.ToByte(channels[i]);
+        }
+    }
+
+    /// <summary>How many pixels of a row the plasmas stage at a time.</summary>
+    public const int Chunk = 128;
+
+    /// <summary>
+    /// Whether the shown colour's 8 bits are settled: true unless one of its estimated channels lies near a
+    /// rounding step (<see cref="NearRoundingStep"/>).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool Settled(Shown shown, in ChannelTraits traits, float r, float g, float b)
+    {
+        if (!traits.Uses)
+        {
+            return true;
+        }
+        var (er, eg, eb) = ModeShading.Estimated(shown, traits);
+        return !((er && NearRoundingStep(r)) || (eg && NearRoundingStep(g)) || (eb && NearRoundingStep(b)));
+    }
+
+    /// <summary>
+    /// Whether an estimated channel lies so near a step of the 8-bit rounding that the exact channel could round
+    /// to the neighbouring value.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool NearRoundingStep(float v)
+    {
+        const float margin = 2e-3f;
+        if (!(v > 0f && v < 1f))
+        {
+            return false;
+        }
+        float t = v * 255f + 0.5f;
+        float fraction = t - MathF.Floor(t);
+        return fraction < margin || fraction > 1f - margin;
     }
 }

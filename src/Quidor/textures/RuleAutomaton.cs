@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quidor.Platform;
 
 namespace Quidor.Textures;
@@ -73,6 +74,7 @@ internal sealed class RuleAutomaton
     /// Runs the automaton over a whole picture and gives every cell's count code, row by row: the same cells as
     /// <see cref="Count"/> cell by cell, with the edges taken out of the inner loop.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] CountCodes(int width, int height, int[] firstRow)
     {
         var codes = new byte[width * height];

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quidor.Platform;
 
 namespace Quidor.Textures;
@@ -75,6 +76,7 @@ internal static class SineFields
 
     private readonly struct SinCos1Rows(float k3, float k4, int width) : IRowPainter
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void PaintRow(int y, Span<byte> row, IRandomSource random)
         {
             float yf = y, yOverK4 = yf / k4;
@@ -98,6 +100,8 @@ internal static class SineFields
             xOverK1 = RowPainting.Columns(width, x => x / k1);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
         public void PaintRow(int y, Span<byte> row, IRandomSource random)
         {
             float yf = y, rowTerm = k2 * MathF.Cos(yf / k3);
@@ -117,6 +121,8 @@ internal static class SineFields
         {
             columnTerm = RowPainting.Columns(width, x => k5 * MathF.Cos(x / k6));
         }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
         public void PaintRow(int y, Span<byte> row, IRandomSource random)
         {
@@ -160,6 +166,8 @@ internal static class SineFields
             }
             return f > g ? g : f;
         }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
         public void PaintRow(int y, Span<byte> row, IRandomSource random)
         {
