@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Quidor.Platform;
 
 namespace Quidor.Textures;
@@ -110,8 +112,9 @@ internal sealed record CollidingPair(
     private readonly struct Rows : IRowPainter
     {
         private readonly CollidingPair pair;
-        private readonly float[] x1, x2, x1OverRatio, x2OverRatio;
+        private readonly float[] x1, x2, x1OverRatio, x2OverRatio, x1OverC, x2OverC;
         private readonly byte[]? codes;
+        private readonly CountingRun? counting;
         private readonly int width;
         private readonly ChannelTraits traits1, traits2, traits;
 
@@ -124,7 +127,11 @@ internal sealed record CollidingPair(
             float[] first = x1, second = x2;
             x1OverRatio = RowPainting.Columns(width, x => first[(int)x] / pair.First.Ratio);
             x2OverRatio = RowPainting.Columns(width, x => second[(int)x] / pair.Second.Ratio);
-            codes = pair.Automaton?.CountCodes(width, texture.Height, pair.FirstRow ?? new int[width]);
+            // Scaled by c = ratio × choice, for the band that reads noise(x / c, y / c).
+            x1OverC = RowPainting.Columns(width, x => first[(int)x] / (pair.First.Ratio * pair.First.Choice));
+            x2OverC = RowPainting.Columns(width, x => second[(int)x] / (pair.Second.Ratio * pair.Second.Choice));
+            counting = pair.Automaton?.StartCounting(width, texture.Height, pair.FirstRow ?? new int[width]);
+            codes = counting?.Codes;
             traits1 = ColourPicker.Traits(pair.First.Choice);
             traits2 = ColourPicker.Traits(pair.Second.Choice);
             traits = ChannelTraits.Pair(traits1, traits2);
@@ -141,6 +148,7 @@ internal sealed record CollidingPair(
             float y1 = p.Warped ? PixelMath.WarpRow(yf, first.WarpY) : yf;
             float y2 = p.Warped ? PixelMath.WarpRow(yf, second.WarpY) : yf;
             float y1OverRatio = y1 / first.Ratio, y2OverRatio = y2 / second.Ratio;
+            counting?.WaitForRow(y);
             // A row goes in chunks, so that the staged values stay in the nearest cache.
             const int chunk = RowPainting.Chunk;
             Span<float> base1 = stackalloc float[chunk], base2 = stackalloc float[chunk];
@@ -149,6 +157,9 @@ internal sealed record CollidingPair(
             Span<float> channels = stackalloc float[3 * chunk];
             bool draws1 = ColourPicker.Draws(first.Choice), draws2 = ColourPicker.Draws(second.Choice);
             ModeShading shading = p.Shading;
+            bool eightAtATime = Vector256.IsHardwareAccelerated && !draws1 && !draws2 && width % 8 == 0;
+            Span<float> noise1 = stackalloc float[chunk], noise2 = stackalloc float[chunk];
+            Span<float> modes = stackalloc float[chunk], darkenings = stackalloc float[chunk];
             for (int start = 0; start < width; start += chunk)
             {
                 int count = Math.Min(chunk, width - start);
@@ -161,6 +172,28 @@ internal sealed record CollidingPair(
                 if (traits2.Uses)
                 {
                     TurnSinCos.OfTurns(base2[..count], sin2, cos2);
+                }
+                if (eightAtATime)
+                {
+                    if (first.Choice > 14f && !(first.Choice > 16f))
+                    {
+                        PerlinNoise.SampleRow(x1OverC.AsSpan(start, count), y1 / (first.Ratio * first.Choice), noise1[..count]);
+                    }
+                    if (second.Choice > 14f && !(second.Choice > 16f))
+                    {
+                        PerlinNoise.SampleRow(x2OverC.AsSpan(start, count), y2 / (second.Ratio * second.Choice), noise2[..count]);
+                    }
+                    for (int i = 0; i < count; i++)
+                    {
+                        modes[i] = p.Redraw ? 2f * random.Draw() : p.Mode;
+                        darkenings[i] = codes != null ? Darkening[codes[y * width + start + i]] : 0f;
+                    }
+                    for (int i = 0; i < count; i += 8)
+                    {
+                        PaintEight(row, start + i, y1, y2, base1.Slice(i, 8), base2.Slice(i, 8), sin1.Slice(i, 8), cos1.Slice(i, 8),
+                            sin2.Slice(i, 8), cos2.Slice(i, 8), noise1.Slice(i, 8), noise2.Slice(i, 8), modes.Slice(i, 8), darkenings.Slice(i, 8));
+                    }
+                    continue;
                 }
                 for (int i = 0; i < count; i++)
                 {
@@ -190,6 +223,41 @@ internal sealed record CollidingPair(
                     channels[3 * i + 2] = b;
                 }
                 RowPainting.StoreRow(channels[..(3 * count)], row.Slice(3 * start, 3 * count));
+            }
+        }
+
+        /// <summary>Eight pixels of a picture whose pickers take no draws; doubtful ones again exactly, one by one.</summary>
+        private void PaintEight(Span<byte> row, int x, float y1, float y2, ReadOnlySpan<float> base1, ReadOnlySpan<float> base2,
+            ReadOnlySpan<float> sin1, ReadOnlySpan<float> cos1, ReadOnlySpan<float> sin2, ReadOnlySpan<float> cos2,
+            ReadOnlySpan<float> noise1, ReadOnlySpan<float> noise2, ReadOnlySpan<float> modes, ReadOnlySpan<float> darkenings)
+        {
+            var p = pair;
+            static EightPixels Load(ReadOnlySpan<float> v) => new(Vector256.Create(v));
+            ColourPicker.Bands(Load(base1), Load(sin1), Load(cos1), Load(noise1), default, p.First.Choice, out var r1, out var g1, out var b1);
+            ColourPicker.Bands(Load(base2), Load(sin2), Load(cos2), Load(noise2), default, p.Second.Choice, out var r2, out var g2, out var b2);
+            static Vector256<float> Larger(EightPixels a, EightPixels b) => Vector256.ConditionalSelect(Vector256.GreaterThan(a.V, b.V), a.V, b.V);
+            var identical = SameChannels.Of(traits1, traits2, r1.V, g1.V, b1.V, r2.V, g2.V, b2.V);
+            p.Shading.ShadeEight(Larger(r1, r2), Larger(g1, g2), Larger(b1, b2), Vector256.Create(modes), traits, identical,
+                out var r, out var g, out var b, out var doubt);
+            var darkening = Vector256.Create(darkenings);
+            if (codes != null)
+            {
+                r -= darkening * r;
+                g -= darkening * g;
+                b -= darkening * b;
+            }
+            if (traits.Uses)
+            {
+                doubt |= RowPainting.NearRoundingStep(r) | RowPainting.NearRoundingStep(g) | RowPainting.NearRoundingStep(b);
+            }
+            RowPainting.StoreEight(row, x, r, g, b);
+            uint redo = doubt.ExtractMostSignificantBits();
+            while (redo != 0)
+            {
+                int i = BitOperations.TrailingZeroCount(redo);
+                redo &= redo - 1;
+                p.ExactPixel(base1[i], base2[i], y1, x1[x + i], y2, x2[x + i], 0f, 0f, modes[i], darkenings[i], out float er, out float eg, out float eb);
+                RowPainting.Store(row, x + i, er, eg, eb);
             }
         }
 

@@ -54,6 +54,31 @@ internal static class ColourPicker
     public static void Bands(float p, float sin, float cos, float ratio, float choice, float yFloat, float xFloat, float w,
         out float r, out float g, out float b)
     {
+        float first = 0f, second = 0f;
+        if (choice > 12f && !(choice > 16f))
+        {
+            float c = ratio * choice;
+            first = PerlinNoise.Sample(xFloat / c, yFloat / c);
+            if (!(choice > 14f))
+            {
+                float rw = ratio * w;
+                second = PerlinNoise.Sample(xFloat / rw, yFloat / rw);
+            }
+        }
+        Bands(new OnePixel(p), new OnePixel(sin), new OnePixel(cos), new OnePixel(first), new OnePixel(second), choice,
+            out var red, out var green, out var blue);
+        (r, g, b) = (red.V, green.V, blue.V);
+    }
+
+    /// <summary>
+    /// The band table itself, on one pixel or eight: <paramref name="noise1"/> is noise(x / c, y / c) with
+    /// c = ratio × choice (read above 12 and up to 16), <paramref name="noise2"/> noise(x / (ratio × w), y / (ratio × w))
+    /// (read above 12 and up to 14).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Bands<T>(T p, T sin, T cos, T noise1, T noise2, float choice, out T r, out T g, out T b)
+        where T : struct, IChannels<T>
+    {
         if (choice > 18f)
         {
             r = cos;
@@ -68,18 +93,15 @@ internal static class ColourPicker
         }
         else if (choice > 14f)
         {
-            float c = ratio * choice;
-            r = PerlinNoise.Sample(xFloat / c, yFloat / c);
+            r = noise1;
             g = sin;
             b = p;
         }
         else if (choice > 12f)
         {
-            float c = ratio * choice;
             r = cos;
-            g = cos * PerlinNoise.Sample(xFloat / c, yFloat / c);
-            float rw = ratio * w;
-            b = g * PerlinNoise.Sample(xFloat / rw, yFloat / rw);
+            g = cos * noise1;
+            b = g * noise2;
         }
         else if (choice > 10f)
         {
@@ -89,27 +111,27 @@ internal static class ColourPicker
         }
         else if (choice > 8f)
         {
-            r = 0.4f + 0.6f * cos;
-            g = 0.5f + 0.5f * sin;
-            b = 0.6f + 0.4f * sin;
+            r = T.Of(0.4f) + T.Of(0.6f) * cos;
+            g = T.Of(0.5f) + T.Of(0.5f) * sin;
+            b = T.Of(0.6f) + T.Of(0.4f) * sin;
         }
         else if (choice > 6f)
         {
-            r = 0.5f + 0.5f * cos;
-            g = 0.4f + 0.6f * sin;
-            b = 0.6f + 0.4f * p;
+            r = T.Of(0.5f) + T.Of(0.5f) * cos;
+            g = T.Of(0.4f) + T.Of(0.6f) * sin;
+            b = T.Of(0.6f) + T.Of(0.4f) * p;
         }
         else if (choice > 4f)
         {
-            r = 0.5f + 0.5f * p;
-            g = 0.4f + 0.6f * p;
-            b = 0.6f + 0.4f * p;
+            r = T.Of(0.5f) + T.Of(0.5f) * p;
+            g = T.Of(0.4f) + T.Of(0.6f) * p;
+            b = T.Of(0.6f) + T.Of(0.4f) * p;
         }
         else if (choice > 2f)
         {
-            r = 0.2f + 0.8f * p;
-            g = 0.3f + 0.7f * p;
-            b = 0.4f + 0.6f * sin;
+            r = T.Of(0.2f) + T.Of(0.8f) * p;
+            g = T.Of(0.3f) + T.Of(0.7f) * p;
+            b = T.Of(0.4f) + T.Of(0.6f) * sin;
         }
         else
         {

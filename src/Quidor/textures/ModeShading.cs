@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Quidor.Textures;
 
@@ -74,6 +75,47 @@ internal readonly record struct ModeShading(float Upper, float Lower, bool HasLo
         return LowerKeepsColour ? Shown.Colour : Shown.GreyOfR;
     }
 
+    /// <summary>
+    /// The same choice for eight pixels at once; <paramref name="doubt"/> has all bits set where a comparison of
+    /// estimated channels was too close to call (or a channel is not-a-number). Channels marked in
+    /// <paramref name="identical"/> are the same exact value at those pixels, so they never are in doubt.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void ShadeEight(Vector256<float> red, Vector256<float> green, Vector256<float> blue, Vector256<float> m, in ChannelTraits t,
+        in SameChannels identical, out Vector256<float> r, out Vector256<float> g, out Vector256<float> b, out Vector256<float> doubt)
+    {
+        var upper = Vector256.GreaterThan(m, Vector256.Create(Upper));
+        var shaded = HasLowerBand ? upper | Vector256.GreaterThan(m, Vector256.Create(Lower)) : Vector256<float>.AllBitsSet;
+        var middle = shaded & ~upper;
+        var rg = Vector256.GreaterThan(red, green);
+        var gb = Vector256.GreaterThan(green, blue);
+        var br = Vector256.GreaterThan(blue, red);
+        var greyOfB = ~rg & gb;
+        var greyOfG = (upper & ~rg & ~gb & br) | (middle & ~rg & ~gb);
+        var white = upper & ~rg & ~gb & ~br;
+        var v = Vector256.ConditionalSelect(greyOfB, blue,
+            Vector256.ConditionalSelect(greyOfG, green, Vector256.ConditionalSelect(white, Vector256.Create(1f), Vector256<float>.Zero)));
+        r = Vector256.ConditionalSelect(shaded, v, red);
+        g = Vector256.ConditionalSelect(shaded, v, LowerKeepsColour ? green : red);
+        b = Vector256.ConditionalSelect(shaded, v, LowerKeepsColour ? blue : red);
+        var close = Vector256<float>.Zero;
+        var limit = Vector256.Create(2f * ChannelError);
+        if (t.IdR != t.IdG && (t.EstimatedR || t.EstimatedG))
+        {
+            close |= Vector256.LessThanOrEqual(Vector256.Abs(red - green), limit) & ~identical.RG;
+        }
+        if (t.IdG != t.IdB && (t.EstimatedG || t.EstimatedB))
+        {
+            close |= Vector256.LessThanOrEqual(Vector256.Abs(green - blue), limit) & ~identical.GB;
+        }
+        if (t.IdB != t.IdR && (t.EstimatedB || t.EstimatedR))
+        {
+            close |= Vector256.LessThanOrEqual(Vector256.Abs(blue - red), limit) & ~identical.BR;
+        }
+        var nan = ~(Vector256.Equals(red, red) & Vector256.Equals(green, green) & Vector256.Equals(blue, blue));
+        doubt = (shaded & close) | nan;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Show(Shown shown, float red, float green, float blue, out float r, out float g, out float b)
     {
@@ -113,5 +155,47 @@ internal readonly record struct ModeShading(float Upper, float Lower, bool HasLo
             certain = false;
         }
         return x > y;
+    }
+}
+
+/// <summary>
+/// Per pixel of eight, whether two of the pair's larger channels are one and the same formula of one picker: that
+/// picker's channels are the larger ones by more than the estimate's error, so the exact ones are too, and the
+/// picker's two channels are the same formula.
+/// </summary>
+internal readonly struct SameChannels(Vector256<float> rg, Vector256<float> gb, Vector256<float> br)
+{
+    public readonly Vector256<float> RG = rg, GB = gb, BR = br;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static SameChannels Of(in ChannelTraits t1, in ChannelTraits t2,
+        Vector256<float> r1, Vector256<float> g1, Vector256<float> b1, Vector256<float> r2, Vector256<float> g2, Vector256<float> b2)
+    {
+        var limit = Vector256.Create(2f * ModeShading.ChannelError);
+        Vector256<float> First(Vector256<float> a, Vector256<float> b) => Vector256.GreaterThan(a - b, limit);
+        var r1Leads = First(r1, r2);
+        var g1Leads = First(g1, g2);
+        var b1Leads = First(b1, b2);
+        var r2Leads = First(r2, r1);
+        var g2Leads = First(g2, g1);
+        var b2Leads = First(b2, b1);
+        Vector256<float> Same(int id1a, int id1b, Vector256<float> lead1a, Vector256<float> lead1b,
+            int id2a, int id2b, Vector256<float> lead2a, Vector256<float> lead2b)
+        {
+            var same = Vector256<float>.Zero;
+            if (id1a == id1b)
+            {
+                same |= lead1a & lead1b;
+            }
+            if (id2a == id2b)
+            {
+                same |= lead2a & lead2b;
+            }
+            return same;
+        }
+        return new(
+            Same(t1.IdR, t1.IdG, r1Leads, g1Leads, t2.IdR, t2.IdG, r2Leads, g2Leads),
+            Same(t1.IdG, t1.IdB, g1Leads, b1Leads, t2.IdG, t2.IdB, g2Leads, b2Leads),
+            Same(t1.IdB, t1.IdR, b1Leads, r1Leads, t2.IdB, t2.IdR, b2Leads, r2Leads));
     }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Quidor.Platform;
 
 namespace Quidor.Textures;
@@ -46,13 +48,14 @@ internal sealed record NoisePlasma(float Ratio, float Choice, ModeShading Shadin
     private readonly struct Rows : IRowPainter
     {
         private readonly NoisePlasma plasma;
-        private readonly float[] xOverRatio;
+        private readonly float[] xOverRatio, xOverC;
         private readonly ChannelTraits traits;
 
         public Rows(NoisePlasma plasma, int width)
         {
             this.plasma = plasma;
             xOverRatio = RowPainting.Columns(width, x => x / plasma.Ratio);
+            xOverC = RowPainting.Columns(width, x => x / (plasma.Ratio * plasma.Choice));
             traits = ColourPicker.Traits(plasma.Choice);
         }
 
@@ -68,6 +71,8 @@ internal sealed record NoisePlasma(float Ratio, float Choice, ModeShading Shadin
             Span<float> noise = stackalloc float[chunk], sin = stackalloc float[chunk], cos = stackalloc float[chunk];
             Span<float> channels = stackalloc float[3 * chunk];
             bool draws = ColourPicker.Draws(p.Choice);
+            bool eightAtATime = Vector256.IsHardwareAccelerated && !draws && width % 8 == 0;
+            Span<float> noise1 = stackalloc float[chunk], modes = stackalloc float[chunk];
             for (int start = 0; start < width; start += chunk)
             {
                 int count = Math.Min(chunk, width - start);
@@ -75,6 +80,22 @@ internal sealed record NoisePlasma(float Ratio, float Choice, ModeShading Shadin
                 if (traits.Uses)
                 {
                     TurnSinCos.OfTurns(noise[..count], sin, cos);
+                }
+                if (eightAtATime)
+                {
+                    if (p.Choice > 14f && !(p.Choice > 16f))
+                    {
+                        PerlinNoise.SampleRow(xOverC.AsSpan(start, count), yf / (p.Ratio * p.Choice), noise1[..count]);
+                    }
+                    for (int i = 0; i < count; i++)
+                    {
+                        modes[i] = p.Redraw ? 2f * random.Draw() : p.Mode;
+                    }
+                    for (int i = 0; i < count; i += 8)
+                    {
+                        PaintEight(row, start + i, yf, noise.Slice(i, 8), sin.Slice(i, 8), cos.Slice(i, 8), noise1.Slice(i, 8), modes.Slice(i, 8));
+                    }
+                    continue;
                 }
                 for (int i = 0; i < count; i++)
                 {
@@ -95,6 +116,30 @@ internal sealed record NoisePlasma(float Ratio, float Choice, ModeShading Shadin
                     channels[3 * i + 2] = b;
                 }
                 RowPainting.StoreRow(channels[..(3 * count)], row.Slice(3 * start, 3 * count));
+            }
+        }
+
+        /// <summary>Eight pixels of a picture whose picker takes no draws; doubtful ones again exactly, one by one.</summary>
+        private void PaintEight(Span<byte> row, int x, float yf, ReadOnlySpan<float> noise, ReadOnlySpan<float> sin,
+            ReadOnlySpan<float> cos, ReadOnlySpan<float> noise1, ReadOnlySpan<float> modes)
+        {
+            var p = plasma;
+            static EightPixels Load(ReadOnlySpan<float> v) => new(Vector256.Create(v));
+            ColourPicker.Bands(Load(noise), Load(sin), Load(cos), Load(noise1), default, p.Choice, out var red, out var green, out var blue);
+            p.Shading.ShadeEight(red.V, green.V, blue.V, Vector256.Create(modes), traits, default, out var r, out var g, out var b, out var doubt);
+            if (traits.Uses)
+            {
+                doubt |= RowPainting.NearRoundingStep(r) | RowPainting.NearRoundingStep(g) | RowPainting.NearRoundingStep(b);
+            }
+            RowPainting.StoreEight(row, x, r, g, b);
+            uint redo = doubt.ExtractMostSignificantBits();
+            while (redo != 0)
+            {
+                int i = BitOperations.TrailingZeroCount(redo);
+                redo &= redo - 1;
+                ColourPicker.Bands(noise[i], p.Ratio, p.Choice, yf, x + i, 0f, out float er, out float eg, out float eb);
+                p.Shading.Shade(er, eg, eb, modes[i], out er, out eg, out eb);
+                RowPainting.Store(row, x + i, er, eg, eb);
             }
         }
     }

@@ -39,19 +39,27 @@ internal static class RowPainting
             origin = ((RandomSource)painting.Random).Clone();
         }
         ulong drawsPerRow = (ulong)width * (ulong)drawsPerPixel;
-        Parallel.For(0, blocks, options, block =>
+        // Blocks are handed out from the top in order, so that rows that wait on an earlier pass (the automaton's
+        // counts) come last.
+        int next = -1;
+        Parallel.For(0, Math.Min(blocks, Environment.ProcessorCount), options, _ =>
         {
-            int first = block * rowsPerBlock, end = Math.Min(height, first + rowsPerBlock);
-            IRandomSource random = NoDraws.Instance;
-            if (origin != null)
+            int block;
+            while ((block = Interlocked.Increment(ref next)) < blocks)
             {
-                var own = origin.Clone();
-                own.Advance((ulong)first * drawsPerRow);
-                random = own;
-            }
-            for (int y = first; y < end; y++)
-            {
-                painter.PaintRow(y, pixels.AsSpan(y * width * 3, width * 3), random);
+                painting.Cancellation.ThrowIfCancellationRequested();
+                int first = block * rowsPerBlock, end = Math.Min(height, first + rowsPerBlock);
+                IRandomSource random = NoDraws.Instance;
+                if (origin != null)
+                {
+                    var own = origin.Clone();
+                    own.Advance((ulong)first * drawsPerRow);
+                    random = own;
+                }
+                for (int y = first; y < end; y++)
+                {
+                    painter.PaintRow(y, pixels.AsSpan(y * width * 3, width * 3), random);
+                }
             }
         });
         if (origin != null)
@@ -93,14 +101,7 @@ internal static class RowPainting
         {
             for (; i + 32 <= channels.Length; i += 32)
             {
-                static Vector256<int> Convert(ReadOnlySpan<float> eight)
-                {
-                    var v = Vector256.Create(eight);
-                    var t = v * Vector256.Create(255f) + Vector256.Create(0.5f);
-                    t = Vector256.ConditionalSelect(Vector256.GreaterThan(v, Vector256<float>.Zero), t, Vector256<float>.Zero);
-                    t = Vector256.ConditionalSelect(Vector256.GreaterThanOrEqual(v, Vector256.Create(1f)), Vector256.Create(255f), t);
-                    return Vector256.ConvertToInt32(t);
-                }
+                static Vector256<int> Convert(ReadOnlySpan<float> eight) => ToBytes(Vector256.Create(eight));
                 var low = Vector256.Narrow(Convert(channels.Slice(i, 8)), Convert(channels.Slice(i + 8, 8)));
                 var high = Vector256.Narrow(Convert(channels.Slice(i + 16, 8)), Convert(channels.Slice(i + 24, 8)));
                 Vector256.Narrow(low.AsUInt16(), high.AsUInt16()).CopyTo(row.Slice(i, 32));
@@ -110,6 +111,54 @@ internal static class RowPainting
         {
             row[i] = PixelTexture.ToByte(channels[i]);
         }
+    }
+
+    /// <summary>A row of grey values, each stored to all three channels.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void StoreGrey(ReadOnlySpan<float> grey, Span<byte> row)
+    {
+        for (int x = 0; x < grey.Length; x++)
+        {
+            byte v = PixelTexture.ToByte(grey[x]);
+            row[3 * x] = v;
+            row[3 * x + 1] = v;
+            row[3 * x + 2] = v;
+        }
+    }
+
+    /// <summary>Eight channels as the pixel store keeps them, as integers 0..255.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector256<int> ToBytes(Vector256<float> v)
+    {
+        var t = v * Vector256.Create(255f) + Vector256.Create(0.5f);
+        t = Vector256.ConditionalSelect(Vector256.GreaterThan(v, Vector256<float>.Zero), t, Vector256<float>.Zero);
+        t = Vector256.ConditionalSelect(Vector256.GreaterThanOrEqual(v, Vector256.Create(1f)), Vector256.Create(255f), t);
+        return Vector256.ConvertToInt32(t);
+    }
+
+    /// <summary>Eight pixels given channel by channel, stored from <paramref name="x"/> on.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void StoreEight(Span<byte> row, int x, Vector256<float> r, Vector256<float> g, Vector256<float> b)
+    {
+        Vector256<int> br = ToBytes(r), bg = ToBytes(g), bb = ToBytes(b);
+        var target = row.Slice(3 * x, 24);
+        for (int i = 0; i < 8; i++)
+        {
+            target[3 * i] = (byte)br[i];
+            target[3 * i + 1] = (byte)bg[i];
+            target[3 * i + 2] = (byte)bb[i];
+        }
+    }
+
+    /// <summary>Whether each of eight estimated channels lies near a rounding step (all bits set where it does).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector256<float> NearRoundingStep(Vector256<float> v)
+    {
+        const float margin = 2e-3f;
+        var inside = Vector256.GreaterThan(v, Vector256<float>.Zero) & Vector256.LessThan(v, Vector256.Create(1f));
+        var t = v * Vector256.Create(255f) + Vector256.Create(0.5f);
+        var fraction = t - Vector256.Floor(t);
+        return inside & (Vector256.LessThan(fraction, Vector256.Create(margin)) | Vector256.GreaterThan(fraction, Vector256.Create(1f - margin)));
     }
 
     /// <summary>How many pixels of a row the plasmas stage at a time.</summary>
