@@ -18,9 +18,15 @@ internal sealed class TextureStore : IDisposable
     private readonly Dictionary<string, Texture2D> images = new();
     private readonly UsageTracker<PixelTexture> usage = new(FramesToKeep);
 
+    // GPU textures a replaced picture left behind, kept for the next picture of the same size: filling one in
+    // place costs a fraction of making a new one, and a level change must fit in its frame.
+    private readonly List<Texture2D> spare = new();
+    private const int SparesToKeep = 2;
+    private byte[] rgba = [];
+
     public TextureStore(Content content) => this.content = content;
 
-    public int PixelTextureCount => pixels.Count;
+    public int PixelTextureCount => pixels.Count + spare.Count;
 
     /// <summary>The texture to draw, and whether its rows run bottom-up (pixel textures do).</summary>
     public (Texture2D Texture, bool BottomUp)? Get(ITexture texture, long frame) => texture switch
@@ -35,8 +41,16 @@ internal sealed class TextureStore : IDisposable
     {
         foreach (var p in usage.TakeStale(frame))
         {
-            Raylib.UnloadTexture(pixels[p].Gpu);
+            var gpu = pixels[p].Gpu;
             pixels.Remove(p);
+            if (spare.Count < SparesToKeep)
+            {
+                spare.Add(gpu);
+            }
+            else
+            {
+                Raylib.UnloadTexture(gpu);
+            }
         }
     }
 
@@ -51,24 +65,60 @@ internal sealed class TextureStore : IDisposable
             }
             if (held.Gpu.Width == p.Width && held.Gpu.Height == p.Height)
             {
-                fixed (byte* data = p.Pixels)
-                {
-                    Raylib.UpdateTexture(held.Gpu, data);
-                }
+                Fill(held.Gpu, p);
                 pixels[p] = (held.Gpu, p.AppliedVersion);
                 return held.Gpu;
             }
             Raylib.UnloadTexture(held.Gpu);
         }
+        int reuse = spare.FindIndex(t => t.Width == p.Width && t.Height == p.Height);
         Texture2D gpu;
-        fixed (byte* data = p.Pixels)
+        if (reuse >= 0)
         {
-            var image = new Image { Data = data, Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8 };
-            gpu = Raylib.LoadTextureFromImage(image);
+            gpu = spare[reuse];
+            spare.RemoveAt(reuse);
+            Fill(gpu, p);
         }
-        Prepare(gpu);
+        else
+        {
+            ToRgba(p);
+            fixed (byte* data = rgba)
+            {
+                var image = new Image { Data = data, Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                gpu = Raylib.LoadTextureFromImage(image);
+            }
+            Prepare(gpu);
+        }
         pixels[p] = (gpu, p.AppliedVersion);
         return gpu;
+    }
+
+    /// <summary>Rewrites a GPU texture of the same size with the picture's pixels.</summary>
+    private unsafe void Fill(Texture2D gpu, PixelTexture p)
+    {
+        ToRgba(p);
+        fixed (byte* data = rgba)
+        {
+            Raylib.UpdateTexture(gpu, data);
+        }
+    }
+
+    // Four bytes a pixel is the layout the GL driver takes without converting it row by row itself.
+    private void ToRgba(PixelTexture p)
+    {
+        int n = p.Width * p.Height;
+        if (rgba.Length != n * 4)
+        {
+            rgba = new byte[n * 4];
+            Array.Fill(rgba, (byte)255);
+        }
+        var src = p.Pixels;
+        for (int i = 0, j = 0; i < n; i++, j += 4)
+        {
+            rgba[j] = src[i * 3];
+            rgba[j + 1] = src[i * 3 + 1];
+            rgba[j + 2] = src[i * 3 + 2];
+        }
     }
 
     private Texture2D? Load(ImageTexture i)
@@ -102,6 +152,11 @@ internal sealed class TextureStore : IDisposable
         {
             Raylib.UnloadTexture(gpu);
         }
+        foreach (var gpu in spare)
+        {
+            Raylib.UnloadTexture(gpu);
+        }
+        spare.Clear();
         foreach (var gpu in images.Values.Where(t => t.Id != 0))
         {
             Raylib.UnloadTexture(gpu);

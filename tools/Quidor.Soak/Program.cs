@@ -27,8 +27,19 @@ for (int i = 0; i + 1 < args.Length; i += 2)
 var dataDir = Path.Combine(Path.GetTempPath(), "quidor-soak-" + Environment.ProcessId);
 Directory.CreateDirectory(dataDir);
 AppData.OverridePath = dataDir;
-int logLines = 0;
-using var sink = EngineLog.AddSink(_ => logLines++);
+int logLines = 0, levelsPrepared = 0, wins = 0;
+using var sink = EngineLog.AddSink(line =>
+{
+    logLines++;
+    if (line.StartsWith("Placing piece for level ", StringComparison.Ordinal))
+    {
+        levelsPrepared++;
+    }
+    else if (line.StartsWith("WON - ", StringComparison.Ordinal))
+    {
+        wins++;
+    }
+});
 
 var host = new HeadlessHost(GameScenes.RegisterAll).Load(GameScenes.Blum);
 var monkey = new MonkeyPlayer(host, seed);
@@ -87,7 +98,7 @@ for (int frame = 1; frame <= frames; frame++)
 Console.WriteLine($"frames: {frames}, seed: {seed}, seconds: {clock.Elapsed.TotalSeconds:F1}");
 Console.WriteLine("scenes visited: " + string.Join(", ", visits.OrderBy(v => v.Key).Select(v => $"{v.Key} x{v.Value}")));
 Console.WriteLine("actions: " + string.Join(", ", monkey.Actions.OrderBy(v => v.Key).Select(v => $"{v.Key} x{v.Value}")));
-Console.WriteLine($"store checks: {storeChecks}, log lines: {logLines}");
+Console.WriteLine($"store checks: {storeChecks}, log lines: {logLines}, levels prepared: {levelsPrepared}, level searches that found every level done: {wins}");
 Console.WriteLine($"managed heap after warm-up: {warmHeap / 1024} KiB, highest later: {maxHeap / 1024} KiB");
 Console.WriteLine($"scene objects after warm-up: {warmObjects}, highest later: {maxObjects}");
 try
@@ -96,5 +107,11 @@ try
 }
 catch (IOException)
 {
+}
+// A leak shows as a heap that keeps growing after warm-up; allow for what a busier scene legitimately holds.
+if (warmHeap > 0 && maxHeap > 2 * warmHeap + 32 * 1024 * 1024)
+{
+    Console.Error.WriteLine("the managed heap grew after warm-up");
+    return 1;
 }
 return 0;

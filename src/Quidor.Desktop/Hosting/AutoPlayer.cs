@@ -10,7 +10,8 @@ namespace Quidor.Desktop.Hosting;
 /// </summary>
 public sealed class AutoPlayer
 {
-    private const int FramesBetweenClicks = 6;
+    // About a second a level: quicker than most players, slow enough that the next picture is painted ahead.
+    private const int FramesBetweenClicks = 60;
     private bool released = true;
     private int lastClick = -FramesBetweenClicks;
     private int lastLevel = int.MinValue;
@@ -29,7 +30,17 @@ public sealed class AutoPlayer
         var scene = engine.Scenes.Current;
         var controller = scene?.FindWithTag("MainCamera")?.GetComponent<ManageQUIDOR>();
         var camera = scene?.MainCamera;
-        if (controller == null || camera == null || frame - lastClick < FramesBetweenClicks)
+        if (controller == null || camera == null)
+        {
+            return;
+        }
+        bool playing = !controller.InTitle && controller.CurrentTimeBeforeGameOver < ManageQUIDOR.timeBeforeGameOver;
+        if (playing && camera.OrthographicSize < ManageQUIDOR.globalZoom)
+        {
+            input.MouseWheel = -1;
+            return;
+        }
+        if (frame - lastClick < FramesBetweenClicks)
         {
             return;
         }
@@ -39,14 +50,9 @@ public sealed class AutoPlayer
             EngineLog.Write($"Autoplay: level change at frame {lastClick}");
         }
         lastLevel = controller.currentLevel;
-        bool playing = !controller.InTitle && controller.CurrentTimeBeforeGameOver < ManageQUIDOR.timeBeforeGameOver;
         if (controller.InTitle)
         {
             Press(input, new Vec2(engine.Screen.Width / 2f, engine.Screen.Height / 2f), frame);
-        }
-        else if (playing && camera.OrthographicSize < ManageQUIDOR.globalZoom)
-        {
-            input.MouseWheel = -1;
         }
         else if (playing && controller.characters != null)
         {

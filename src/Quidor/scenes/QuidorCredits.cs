@@ -20,7 +20,7 @@ public static class QuidorCredits
 
     public static readonly Rgba Background = new(0.03f, 0.03f, 0.07f, 1);
     public static readonly Rgba TitleColour = new(1f, 0.8f, 0.25f, 1);
-    private static readonly Rgba outlineColour = new(0.02f, 0.02f, 0.05f, 0.85f);
+    private static readonly Rgba outlineColour = new(0.02f, 0.02f, 0.05f, 0.9f);
 
     public static void Build(QuidorSceneParts parts)
     {
@@ -32,7 +32,8 @@ public static class QuidorCredits
         cam.AddComponent(new Camera { OrthographicSize = viewHalfHeight, Depth = 1, Background = Background });
 
         var picture = scene.Create("CreditsPicture", cam);
-        picture.AddComponent(new SpriteRenderer { Size = new Vec2(2, 2) });
+        // A little darker than painted, so the white names stand out on the brightest pictures.
+        picture.AddComponent(new SpriteRenderer { Size = new Vec2(2, 2), Material = new Material { Color = Rgba.Grey(0.8f) } });
 
         var title = Line(scene, cam, "TitleLine", 0.7f, titleCharacterSize, UiFonts.Bold, TitleColour);
         var name = Line(scene, cam, "NameLine", -0.22f, nameCharacterSize, UiFonts.Default, Rgba.White);
@@ -70,16 +71,17 @@ public static class QuidorCredits
     }
 
     /// <summary>
-    /// Two dark copies of the text a little off either way, drawn first, so the line reads over any picture.
-    /// They are children of the line: they grow and shrink with it.
+    /// Four dark copies of the text a little off along the diagonals, drawn first, so the line reads over any
+    /// picture. They are children of the line: they grow and shrink with it.
     /// </summary>
     private static void Outline(Scene scene, SceneObject line, TextMesh text)
     {
         float d = text.CharacterSize * 0.035f;
-        foreach (var (name, offset) in new[] { ("Back1", new Vec3(d, -d, 0)), ("Back2", new Vec3(-d, d, 0)) })
+        int n = 0;
+        foreach (var (x, y) in new[] { (d, -d), (-d, d), (d, d), (-d, -d) })
         {
-            var back = scene.Create(name, line);
-            back.Transform.LocalPosition = offset;
+            var back = scene.Create("Back" + (++n), line);
+            back.Transform.LocalPosition = new Vec3(x, y, 0);
             back.AddComponent(new TextMesh
             {
                 Text = text.Text,

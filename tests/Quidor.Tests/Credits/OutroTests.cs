@@ -135,7 +135,7 @@ public class OutroTests
     }
 
     [Fact]
-    public void The_background_is_one_texture_repainted_every_second_frame()
+    public void The_background_is_one_texture_repainted_every_second_frame_from_phase_0_01()
     {
         using var box = new Sandbox();
         var f = new OutroFixture(box);
@@ -144,10 +144,13 @@ public class OutroTests
         var texture = Assert.IsType<PixelTexture>(plane.Material.MainTexture);
         Assert.Equal((128, 128), (texture.Width, texture.Height));
         int applied = texture.AppliedVersion;
+        // The start-up draws a fresh parameter set and paints the first picture of its animation.
+        Assert.Equal(0.01f, f.Outro.Background!.increaseValue);
 
         f.Host.RunFrames(10);
         Assert.Same(texture, plane.Material.MainTexture);
         Assert.Equal(applied + 5, texture.AppliedVersion);
+        Assert.Equal(0.06f, f.Outro.Background.increaseValue, 1e-5f);
     }
 
     [Fact]
