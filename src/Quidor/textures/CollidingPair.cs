@@ -157,8 +157,10 @@ internal sealed record CollidingPair(
             Span<float> channels = stackalloc float[3 * chunk];
             bool draws1 = ColourPicker.Draws(first.Choice), draws2 = ColourPicker.Draws(second.Choice);
             ModeShading shading = p.Shading;
-            bool eightAtATime = Vector256.IsHardwareAccelerated && !draws1 && !draws2 && width % 8 == 0;
+            bool eightAtATime = Vector256.IsHardwareAccelerated && width % 8 == 0;
             Span<float> noise1 = stackalloc float[chunk], noise2 = stackalloc float[chunk];
+            Span<float> noise1b = stackalloc float[chunk], noise2b = stackalloc float[chunk];
+            Span<float> w1s = stackalloc float[chunk], w2s = stackalloc float[chunk];
             Span<float> modes = stackalloc float[chunk], darkenings = stackalloc float[chunk];
             for (int start = 0; start < width; start += chunk)
             {
@@ -175,23 +177,21 @@ internal sealed record CollidingPair(
                 }
                 if (eightAtATime)
                 {
-                    if (first.Choice > 14f && !(first.Choice > 16f))
-                    {
-                        PerlinNoise.SampleRow(x1OverC.AsSpan(start, count), y1 / (first.Ratio * first.Choice), noise1[..count]);
-                    }
-                    if (second.Choice > 14f && !(second.Choice > 16f))
-                    {
-                        PerlinNoise.SampleRow(x2OverC.AsSpan(start, count), y2 / (second.Ratio * second.Choice), noise2[..count]);
-                    }
+                    // The pixels' draws first, in their order (w₁, w₂, m for each pixel), then the noise they scale.
                     for (int i = 0; i < count; i++)
                     {
+                        w1s[i] = draws1 ? random.Draw() : 0f;
+                        w2s[i] = draws2 ? random.Draw() : 0f;
                         modes[i] = p.Redraw ? 2f * random.Draw() : p.Mode;
                         darkenings[i] = codes != null ? Darkening[codes[y * width + start + i]] : 0f;
                     }
+                    PickerNoise(first, x1OverC, x1, start, count, y1, w1s, noise1, noise1b);
+                    PickerNoise(second, x2OverC, x2, start, count, y2, w2s, noise2, noise2b);
                     for (int i = 0; i < count; i += 8)
                     {
                         PaintEight(row, start + i, y1, y2, base1.Slice(i, 8), base2.Slice(i, 8), sin1.Slice(i, 8), cos1.Slice(i, 8),
-                            sin2.Slice(i, 8), cos2.Slice(i, 8), noise1.Slice(i, 8), noise2.Slice(i, 8), modes.Slice(i, 8), darkenings.Slice(i, 8));
+                            sin2.Slice(i, 8), cos2.Slice(i, 8), noise1.Slice(i, 8), noise1b.Slice(i, 8), noise2.Slice(i, 8), noise2b.Slice(i, 8),
+                            w1s.Slice(i, 8), w2s.Slice(i, 8), modes.Slice(i, 8), darkenings.Slice(i, 8));
                     }
                     continue;
                 }
@@ -227,14 +227,37 @@ internal sealed record CollidingPair(
         }
 
         /// <summary>Eight pixels of a picture whose pickers take no draws; doubtful ones again exactly, one by one.</summary>
+        /// <summary>
+        /// The noise a picker's band reads: noise(x / c, y / c) above 12 and up to 16, and above 12 and up to 14
+        /// also noise(x / (ratio × w), y / (ratio × w)) with each pixel's own draw w.
+        /// </summary>
+        private static void PickerNoise(PickerSetting picker, float[] xOverC, float[] xs, int start, int count, float yFloat,
+            ReadOnlySpan<float> ws, Span<float> noise, Span<float> noiseOfDraw)
+        {
+            if (!(picker.Choice > 12f && !(picker.Choice > 16f)))
+            {
+                return;
+            }
+            PerlinNoise.SampleRow(xOverC.AsSpan(start, count), yFloat / (picker.Ratio * picker.Choice), noise[..count]);
+            if (ColourPicker.Draws(picker.Choice))
+            {
+                for (int i = 0; i < count; i++)
+                {
+                    float rw = picker.Ratio * ws[i];
+                    noiseOfDraw[i] = PerlinNoise.Sample(xs[start + i] / rw, yFloat / rw);
+                }
+            }
+        }
+
         private void PaintEight(Span<byte> row, int x, float y1, float y2, ReadOnlySpan<float> base1, ReadOnlySpan<float> base2,
             ReadOnlySpan<float> sin1, ReadOnlySpan<float> cos1, ReadOnlySpan<float> sin2, ReadOnlySpan<float> cos2,
-            ReadOnlySpan<float> noise1, ReadOnlySpan<float> noise2, ReadOnlySpan<float> modes, ReadOnlySpan<float> darkenings)
+            ReadOnlySpan<float> noise1, ReadOnlySpan<float> noise1b, ReadOnlySpan<float> noise2, ReadOnlySpan<float> noise2b,
+            ReadOnlySpan<float> w1s, ReadOnlySpan<float> w2s, ReadOnlySpan<float> modes, ReadOnlySpan<float> darkenings)
         {
             var p = pair;
             static EightPixels Load(ReadOnlySpan<float> v) => new(Vector256.Create(v));
-            ColourPicker.Bands(Load(base1), Load(sin1), Load(cos1), Load(noise1), default, p.First.Choice, out var r1, out var g1, out var b1);
-            ColourPicker.Bands(Load(base2), Load(sin2), Load(cos2), Load(noise2), default, p.Second.Choice, out var r2, out var g2, out var b2);
+            ColourPicker.Bands(Load(base1), Load(sin1), Load(cos1), Load(noise1), Load(noise1b), p.First.Choice, out var r1, out var g1, out var b1);
+            ColourPicker.Bands(Load(base2), Load(sin2), Load(cos2), Load(noise2), Load(noise2b), p.Second.Choice, out var r2, out var g2, out var b2);
             static Vector256<float> Larger(EightPixels a, EightPixels b) => Vector256.ConditionalSelect(Vector256.GreaterThan(a.V, b.V), a.V, b.V);
             var identical = SameChannels.Of(traits1, traits2, r1.V, g1.V, b1.V, r2.V, g2.V, b2.V);
             p.Shading.ShadeEight(Larger(r1, r2), Larger(g1, g2), Larger(b1, b2), Vector256.Create(modes), traits, identical,
@@ -256,7 +279,7 @@ internal sealed record CollidingPair(
             {
                 int i = BitOperations.TrailingZeroCount(redo);
                 redo &= redo - 1;
-                p.ExactPixel(base1[i], base2[i], y1, x1[x + i], y2, x2[x + i], 0f, 0f, modes[i], darkenings[i], out float er, out float eg, out float eb);
+                p.ExactPixel(base1[i], base2[i], y1, x1[x + i], y2, x2[x + i], w1s[i], w2s[i], modes[i], darkenings[i], out float er, out float eg, out float eb);
                 RowPainting.Store(row, x + i, er, eg, eb);
             }
         }

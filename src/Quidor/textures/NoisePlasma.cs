@@ -71,8 +71,9 @@ internal sealed record NoisePlasma(float Ratio, float Choice, ModeShading Shadin
             Span<float> noise = stackalloc float[chunk], sin = stackalloc float[chunk], cos = stackalloc float[chunk];
             Span<float> channels = stackalloc float[3 * chunk];
             bool draws = ColourPicker.Draws(p.Choice);
-            bool eightAtATime = Vector256.IsHardwareAccelerated && !draws && width % 8 == 0;
-            Span<float> noise1 = stackalloc float[chunk], modes = stackalloc float[chunk];
+            bool eightAtATime = Vector256.IsHardwareAccelerated && width % 8 == 0;
+            Span<float> noise1 = stackalloc float[chunk], noise2 = stackalloc float[chunk];
+            Span<float> ws = stackalloc float[chunk], modes = stackalloc float[chunk];
             for (int start = 0; start < width; start += chunk)
             {
                 int count = Math.Min(chunk, width - start);
@@ -83,17 +84,28 @@ internal sealed record NoisePlasma(float Ratio, float Choice, ModeShading Shadin
                 }
                 if (eightAtATime)
                 {
-                    if (p.Choice > 14f && !(p.Choice > 16f))
+                    // The pixels' draws first, in their order (w, then m), then the noise they scale.
+                    for (int i = 0; i < count; i++)
+                    {
+                        ws[i] = draws ? random.Draw() : 0f;
+                        modes[i] = p.Redraw ? 2f * random.Draw() : p.Mode;
+                    }
+                    if (p.Choice > 12f && !(p.Choice > 16f))
                     {
                         PerlinNoise.SampleRow(xOverC.AsSpan(start, count), yf / (p.Ratio * p.Choice), noise1[..count]);
                     }
-                    for (int i = 0; i < count; i++)
+                    if (draws)
                     {
-                        modes[i] = p.Redraw ? 2f * random.Draw() : p.Mode;
+                        for (int i = 0; i < count; i++)
+                        {
+                            float rw = p.Ratio * ws[i];
+                            noise2[i] = PerlinNoise.Sample((start + i) / rw, yf / rw);
+                        }
                     }
                     for (int i = 0; i < count; i += 8)
                     {
-                        PaintEight(row, start + i, yf, noise.Slice(i, 8), sin.Slice(i, 8), cos.Slice(i, 8), noise1.Slice(i, 8), modes.Slice(i, 8));
+                        PaintEight(row, start + i, yf, noise.Slice(i, 8), sin.Slice(i, 8), cos.Slice(i, 8), noise1.Slice(i, 8),
+                            noise2.Slice(i, 8), ws.Slice(i, 8), modes.Slice(i, 8));
                     }
                     continue;
                 }
@@ -121,11 +133,11 @@ internal sealed record NoisePlasma(float Ratio, float Choice, ModeShading Shadin
 
         /// <summary>Eight pixels of a picture whose picker takes no draws; doubtful ones again exactly, one by one.</summary>
         private void PaintEight(Span<byte> row, int x, float yf, ReadOnlySpan<float> noise, ReadOnlySpan<float> sin,
-            ReadOnlySpan<float> cos, ReadOnlySpan<float> noise1, ReadOnlySpan<float> modes)
+            ReadOnlySpan<float> cos, ReadOnlySpan<float> noise1, ReadOnlySpan<float> noise2, ReadOnlySpan<float> ws, ReadOnlySpan<float> modes)
         {
             var p = plasma;
             static EightPixels Load(ReadOnlySpan<float> v) => new(Vector256.Create(v));
-            ColourPicker.Bands(Load(noise), Load(sin), Load(cos), Load(noise1), default, p.Choice, out var red, out var green, out var blue);
+            ColourPicker.Bands(Load(noise), Load(sin), Load(cos), Load(noise1), Load(noise2), p.Choice, out var red, out var green, out var blue);
             p.Shading.ShadeEight(red.V, green.V, blue.V, Vector256.Create(modes), traits, default, out var r, out var g, out var b, out var doubt);
             if (traits.Uses)
             {
@@ -137,7 +149,7 @@ internal sealed record NoisePlasma(float Ratio, float Choice, ModeShading Shadin
             {
                 int i = BitOperations.TrailingZeroCount(redo);
                 redo &= redo - 1;
-                ColourPicker.Bands(noise[i], p.Ratio, p.Choice, yf, x + i, 0f, out float er, out float eg, out float eb);
+                ColourPicker.Bands(noise[i], p.Ratio, p.Choice, yf, x + i, ws[i], out float er, out float eg, out float eb);
                 p.Shading.Shade(er, eg, eb, modes[i], out er, out eg, out eb);
                 RowPainting.Store(row, x + i, er, eg, eb);
             }

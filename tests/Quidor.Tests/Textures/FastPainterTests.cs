@@ -65,7 +65,8 @@ public class FastPainterTests
     [MemberData(nameof(Cases))]
     public void Fast_paints_the_reference_bytes_and_ends_in_the_same_state(string key, int seed, int size)
     {
-        PixelTexture Make() => size > 0 ? new PixelTexture(size, size) : new PixelTexture(240, 176);
+        // Oblong pictures go eight pixels at a time when their width allows it (240) and one by one otherwise (236).
+        PixelTexture Make() => size > 0 ? new PixelTexture(size, size) : new PixelTexture(seed % 2 == 0 ? 240 : 236, 176);
         var plainRandom = new RandomSource(seed);
         var plain = Make();
         Generators.ByKey[key](plain, new Painting(plainRandom, _ => { }, reference: true));
