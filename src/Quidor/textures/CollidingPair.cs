@@ -269,16 +269,9 @@ internal sealed record CollidingPair(
                 g -= darkening * g;
                 b -= darkening * b;
             }
-            if (traits.Uses)
-            {
-                doubt |= RowPainting.NearRoundingStep(r) | RowPainting.NearRoundingStep(g) | RowPainting.NearRoundingStep(b);
-            }
-            RowPainting.StoreEight(row, x, r, g, b);
-            uint redo = doubt.ExtractMostSignificantBits();
-            while (redo != 0)
+            for (uint redo = RowPainting.StoreEightSettled(row, x, r, g, b, doubt, traits.Uses); redo != 0; redo &= redo - 1)
             {
                 int i = BitOperations.TrailingZeroCount(redo);
-                redo &= redo - 1;
                 p.ExactPixel(base1[i], base2[i], y1, x1[x + i], y2, x2[x + i], w1s[i], w2s[i], modes[i], darkenings[i], out float er, out float eg, out float eb);
                 RowPainting.Store(row, x + i, er, eg, eb);
             }

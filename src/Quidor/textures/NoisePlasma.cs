@@ -139,16 +139,9 @@ internal sealed record NoisePlasma(float Ratio, float Choice, ModeShading Shadin
             static EightPixels Load(ReadOnlySpan<float> v) => new(Vector256.Create(v));
             ColourPicker.Bands(Load(noise), Load(sin), Load(cos), Load(noise1), Load(noise2), p.Choice, out var red, out var green, out var blue);
             p.Shading.ShadeEight(red.V, green.V, blue.V, Vector256.Create(modes), traits, default, out var r, out var g, out var b, out var doubt);
-            if (traits.Uses)
-            {
-                doubt |= RowPainting.NearRoundingStep(r) | RowPainting.NearRoundingStep(g) | RowPainting.NearRoundingStep(b);
-            }
-            RowPainting.StoreEight(row, x, r, g, b);
-            uint redo = doubt.ExtractMostSignificantBits();
-            while (redo != 0)
+            for (uint redo = RowPainting.StoreEightSettled(row, x, r, g, b, doubt, traits.Uses); redo != 0; redo &= redo - 1)
             {
                 int i = BitOperations.TrailingZeroCount(redo);
-                redo &= redo - 1;
                 ColourPicker.Bands(noise[i], p.Ratio, p.Choice, yf, x + i, ws[i], out float er, out float eg, out float eb);
                 p.Shading.Shade(er, eg, eb, modes[i], out er, out eg, out eb);
                 RowPainting.Store(row, x + i, er, eg, eb);

@@ -150,6 +150,22 @@ internal static class RowPainting
         }
     }
 
+    /// <summary>
+    /// Stores eight shaded pixels and tells (one bit a pixel) which must be painted again from the exact formulas:
+    /// those in <paramref name="doubt"/>, and, when the channels carry estimates, those near a rounding step.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static uint StoreEightSettled(Span<byte> row, int x, Vector256<float> r, Vector256<float> g, Vector256<float> b,
+        Vector256<float> doubt, bool estimated)
+    {
+        if (estimated)
+        {
+            doubt |= NearRoundingStep(r) | NearRoundingStep(g) | NearRoundingStep(b);
+        }
+        StoreEight(row, x, r, g, b);
+        return doubt.ExtractMostSignificantBits();
+    }
+
     /// <summary>Whether each of eight estimated channels lies near a rounding step (all bits set where it does).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector256<float> NearRoundingStep(Vector256<float> v)
