@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Quidor.Platform;
 
@@ -17,6 +19,12 @@ public static class PerlinNoise
     private const float IntRange = 1073741824f;
 
     private static readonly int[] Lattice = MakeLattice();
+
+    // The same table, pinned, for gathering eight corners at once.
+    private static readonly int[] PinnedLattice = MakePinned();
+
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
 
     public static float Sample(float x, float y)
@@ -42,6 +50,70 @@ public static class PerlinNoise
         return s < 0f ? 0f : s > 1f ? 1f : s;
     }
 
+    /// <summary>
+    /// The noise at (xs[i], y) for a row of x, into <paramref name="result"/>: the same values as
+    /// <see cref="Sample"/>, the same operations eight at a time where the processor gathers.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static unsafe void SampleRow(ReadOnlySpan<float> xs, float y, Span<float> result)
+    {
+        int i = 0;
+        if (Avx2.IsSupported && MathF.Abs(y) < IntRange)
+        {
+            float fy = MathF.Floor(y), ty = y - fy;
+            int iy = (int)fy & 255;
+            var vy = Vector256.Create(ty);
+            var vy1 = Vector256.Create(ty - 1f);
+            var fadeY = Vector256.Create(Fade(ty));
+            var limit = Vector256.Create(IntRange);
+            fixed (int* p = PinnedLattice)
+            {
+                for (; i + 8 <= xs.Length; i += 8)
+                {
+                    var x = Vector256.Create(xs.Slice(i, 8));
+                    if (!Vector256.LessThanAll(Vector256.Abs(x), limit))
+                    {
+                        for (int j = i; j < i + 8; j++)
+                        {
+                            result[j] = Sample(xs[j], y);
+                        }
+                        continue;
+                    }
+                    var fx = Vector256.Floor(x);
+                    var tx = x - fx;
+                    var ix = Vector256.ConvertToInt32(fx) & Vector256.Create(255);
+                    var a = Avx2.GatherVector256(p, ix, 4) + Vector256.Create(iy);
+                    var b = Avx2.GatherVector256(p, ix + Vector256.Create(1), 4) + Vector256.Create(iy);
+                    var one = Vector256.Create(1);
+                    var tx1 = tx - Vector256.Create(1f);
+                    var n00 = Corner(Avx2.GatherVector256(p, a, 4), tx, vy);
+                    var n10 = Corner(Avx2.GatherVector256(p, b, 4), tx1, vy);
+                    var n01 = Corner(Avx2.GatherVector256(p, a + one, 4), tx, vy1);
+                    var n11 = Corner(Avx2.GatherVector256(p, b + one, 4), tx1, vy1);
+                    var u = tx * tx * tx * (tx * (tx * Vector256.Create(6f) - Vector256.Create(15f)) + Vector256.Create(10f));
+                    var nx0 = n00 + u * (n10 - n00);
+                    var nx1 = n01 + u * (n11 - n01);
+                    var n = nx0 + fadeY * (nx1 - nx0);
+                    var s = Vector256.Create(0.5f) + Vector256.Create(Scale) * n;
+                    s = Vector256.Min(Vector256.Max(s, Vector256<float>.Zero), Vector256.Create(1f));
+                    s.CopyTo(result.Slice(i, 8));
+                }
+            }
+        }
+        for (; i < xs.Length; i++)
+        {
+            result[i] = Sample(xs[i], y);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> Corner(Vector256<int> hash, Vector256<float> dx, Vector256<float> dy)
+    {
+        var sx = (dx.AsInt32() ^ (hash << 31)).AsSingle();
+        var sy = (dy.AsInt32() ^ ((hash & Vector256.Create(2)) << 30)).AsSingle();
+        return sx + sy;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Cell(float whole)
     {
@@ -63,6 +135,13 @@ public static class PerlinNoise
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Fade(float t) => t * t * t * (t * (t * 6f - 15f) + 10f);
+
+    private static int[] MakePinned()
+    {
+        var pinned = GC.AllocateArray<int>(Lattice.Length, pinned: true);
+        Lattice.CopyTo(pinned, 0);
+        return pinned;
+    }
 
     // A fixed shuffle of 0..255 (from a fixed seed), doubled so that cell + 1 never needs a wrap.
     private static int[] MakeLattice()

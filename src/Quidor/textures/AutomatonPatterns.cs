@@ -12,7 +12,25 @@ internal static class AutomatonPatterns
     public static void sinCosBW3(PixelTexture texture, Painting painting)
     {
         painting.Log("sinCosBW3");
-        Paint(texture, painting, RuleAutomaton.EvenCount, new int[texture.Width]);
+        if (painting.Reference || texture.Width != GameTextures.Size || texture.Height != GameTextures.Size)
+        {
+            Paint(texture, painting, RuleAutomaton.EvenCount, new int[texture.Width]);
+            return;
+        }
+        EvenCountPicture.Value.CopyTo(texture.Pixels, 0);
+    }
+
+    // The fixed rule paints the same picture every time: grown once, then copied.
+    private static readonly Lazy<byte[]> EvenCountPicture = new(() =>
+    {
+        var texture = new PixelTexture(GameTextures.Size, GameTextures.Size);
+        Paint(texture, new Painting(new NoDraws(), _ => { }), RuleAutomaton.EvenCount, new int[texture.Width]);
+        return texture.Pixels;
+    });
+
+    private sealed class NoDraws : IRandomSource
+    {
+        public float Draw() => throw new InvalidOperationException("the fixed automaton takes no draws");
     }
 
     /// <summary>The rule automaton in black and white; the first row seeded from draws when the flag is set.</summary>

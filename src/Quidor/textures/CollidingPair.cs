@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Quidor.Platform;
 
 namespace Quidor.Textures;
@@ -85,36 +88,58 @@ internal sealed record CollidingPair(
         }
     }
 
+    /// <summary>The pixel as the formulas give it, from its base values and its draws already taken.</summary>
+    private void ExactPixel(float base1, float base2, float y1, float x1, float y2, float x2, float w1, float w2, float m,
+        float darkening, out float r, out float g, out float b)
+    {
+        ColourPicker.Bands(base1, First.Ratio, First.Choice, y1, x1, w1, out float r1, out float g1, out float b1);
+        ColourPicker.Bands(base2, Second.Ratio, Second.Choice, y2, x2, w2, out float r2, out float g2, out float b2);
+        Shading.Shade(PixelMath.Larger(r1, r2), PixelMath.Larger(g1, g2), PixelMath.Larger(b1, b2), m, out r, out g, out b);
+        if (Automaton != null)
+        {
+            r -= darkening * r;
+            g -= darkening * g;
+            b -= darkening * b;
+        }
+    }
+
     /// <summary>
     /// The fast rows: warped columns and their divisions by the scale once per picture, warped rows once per row,
-    /// the automaton's counts in one sequential pass before the rows are shared out.
+    /// the automaton's counts in one sequential pass before the rows are shared out. A row's base values and their
+    /// sines and cosines are computed eight at a time; the sines and cosines are estimates, so a pixel whose
+    /// comparisons or 8-bit rounding they could tip is painted again from the exact formulas.
     /// </summary>
     private readonly struct Rows : IRowPainter
     {
         private readonly CollidingPair pair;
-        private readonly float[] x1, x2, x1OverRatio, x2OverRatio;
+        private readonly float[] x1, x2, x1OverRatio, x2OverRatio, x1OverC, x2OverC;
         private readonly byte[]? codes;
+        private readonly CountingRun? counting;
         private readonly int width;
+        private readonly ChannelTraits traits1, traits2, traits;
 
         public Rows(CollidingPair pair, PixelTexture texture)
         {
             this.pair = pair;
             width = texture.Width;
-            x1 = new float[width];
-            x2 = new float[width];
-            x1OverRatio = new float[width];
-            x2OverRatio = new float[width];
-            for (int x = 0; x < width; x++)
-            {
-                float xf = x;
-                x1[x] = pair.Warped ? PixelMath.WarpColumn(xf, pair.First.WarpX) : xf;
-                x2[x] = pair.Warped ? PixelMath.WarpColumn(xf, pair.Second.WarpX) : xf;
-                x1OverRatio[x] = x1[x] / pair.First.Ratio;
-                x2OverRatio[x] = x2[x] / pair.Second.Ratio;
-            }
-            codes = pair.Automaton?.CountCodes(width, texture.Height, pair.FirstRow ?? new int[width]);
+            x1 = RowPainting.Columns(width, x => pair.Warped ? PixelMath.WarpColumn(x, pair.First.WarpX) : x);
+            x2 = RowPainting.Columns(width, x => pair.Warped ? PixelMath.WarpColumn(x, pair.Second.WarpX) : x);
+            float[] first = x1, second = x2;
+            x1OverRatio = RowPainting.Columns(width, x => first[(int)x] / pair.First.Ratio);
+            x2OverRatio = RowPainting.Columns(width, x => second[(int)x] / pair.Second.Ratio);
+            // Scaled by c = ratio × choice, for the band that reads noise(x / c, y / c).
+            x1OverC = RowPainting.Columns(width, x => first[(int)x] / (pair.First.Ratio * pair.First.Choice));
+            x2OverC = RowPainting.Columns(width, x => second[(int)x] / (pair.Second.Ratio * pair.Second.Choice));
+            counting = pair.Automaton?.StartCounting(width, texture.Height, pair.FirstRow ?? new int[width]);
+            codes = counting?.Codes;
+            traits1 = ColourPicker.Traits(pair.First.Choice);
+            traits2 = ColourPicker.Traits(pair.Second.Choice);
+            traits = ChannelTraits.Pair(traits1, traits2);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
+        [SkipLocalsInit]
         public void PaintRow(int y, Span<byte> row, IRandomSource random)
         {
             var p = pair;
@@ -123,25 +148,129 @@ internal sealed record CollidingPair(
             float y1 = p.Warped ? PixelMath.WarpRow(yf, first.WarpY) : yf;
             float y2 = p.Warped ? PixelMath.WarpRow(yf, second.WarpY) : yf;
             float y1OverRatio = y1 / first.Ratio, y2OverRatio = y2 / second.Ratio;
-            bool folded = p.Base == PickerBase.FoldedProduct;
+            counting?.WaitForRow(y);
+            // A row goes in chunks, so that the staged values stay in the nearest cache.
+            const int chunk = RowPainting.Chunk;
+            Span<float> base1 = stackalloc float[chunk], base2 = stackalloc float[chunk];
+            Span<float> sin1 = stackalloc float[chunk], cos1 = stackalloc float[chunk];
+            Span<float> sin2 = stackalloc float[chunk], cos2 = stackalloc float[chunk];
+            Span<float> channels = stackalloc float[3 * chunk];
+            bool draws1 = ColourPicker.Draws(first.Choice), draws2 = ColourPicker.Draws(second.Choice);
             ModeShading shading = p.Shading;
-            for (int x = 0; x < width; x++)
+            bool eightAtATime = Vector256.IsHardwareAccelerated && !draws1 && !draws2 && width % 8 == 0;
+            Span<float> noise1 = stackalloc float[chunk], noise2 = stackalloc float[chunk];
+            Span<float> modes = stackalloc float[chunk], darkenings = stackalloc float[chunk];
+            for (int start = 0; start < width; start += chunk)
             {
-                float base1 = folded ? PixelMath.Fold(y1OverRatio * x1OverRatio[x]) : PerlinNoise.Sample(x1OverRatio[x], y1OverRatio);
-                ColourPicker.Bands(base1, first.Ratio, first.Choice, y1, x1[x], random, out float r1, out float g1, out float b1);
-                float base2 = folded ? PixelMath.Fold(y2OverRatio * x2OverRatio[x]) : PerlinNoise.Sample(x2OverRatio[x], y2OverRatio);
-                ColourPicker.Bands(base2, second.Ratio, second.Choice, y2, x2[x], random, out float r2, out float g2, out float b2);
-                float red = PixelMath.Larger(r1, r2), green = PixelMath.Larger(g1, g2), blue = PixelMath.Larger(b1, b2);
-                float m = p.Redraw ? 2f * random.Draw() : p.Mode;
-                shading.Shade(red, green, blue, m, out float r, out float g, out float b);
-                if (codes != null)
+                int count = Math.Min(chunk, width - start);
+                Base(p.Base, x1OverRatio.AsSpan(start, count), y1OverRatio, base1[..count]);
+                Base(p.Base, x2OverRatio.AsSpan(start, count), y2OverRatio, base2[..count]);
+                if (traits1.Uses)
                 {
-                    float darkening = Darkening[codes[y * width + x]];
-                    r -= darkening * r;
-                    g -= darkening * g;
-                    b -= darkening * b;
+                    TurnSinCos.OfTurns(base1[..count], sin1, cos1);
                 }
-                RowPainting.Store(row, x, r, g, b);
+                if (traits2.Uses)
+                {
+                    TurnSinCos.OfTurns(base2[..count], sin2, cos2);
+                }
+                if (eightAtATime)
+                {
+                    if (first.Choice > 14f && !(first.Choice > 16f))
+                    {
+                        PerlinNoise.SampleRow(x1OverC.AsSpan(start, count), y1 / (first.Ratio * first.Choice), noise1[..count]);
+                    }
+                    if (second.Choice > 14f && !(second.Choice > 16f))
+                    {
+                        PerlinNoise.SampleRow(x2OverC.AsSpan(start, count), y2 / (second.Ratio * second.Choice), noise2[..count]);
+                    }
+                    for (int i = 0; i < count; i++)
+                    {
+                        modes[i] = p.Redraw ? 2f * random.Draw() : p.Mode;
+                        darkenings[i] = codes != null ? Darkening[codes[y * width + start + i]] : 0f;
+                    }
+                    for (int i = 0; i < count; i += 8)
+                    {
+                        PaintEight(row, start + i, y1, y2, base1.Slice(i, 8), base2.Slice(i, 8), sin1.Slice(i, 8), cos1.Slice(i, 8),
+                            sin2.Slice(i, 8), cos2.Slice(i, 8), noise1.Slice(i, 8), noise2.Slice(i, 8), modes.Slice(i, 8), darkenings.Slice(i, 8));
+                    }
+                    continue;
+                }
+                for (int i = 0; i < count; i++)
+                {
+                    int x = start + i;
+                    float w1 = draws1 ? random.Draw() : 0f;
+                    float w2 = draws2 ? random.Draw() : 0f;
+                    float m = p.Redraw ? 2f * random.Draw() : p.Mode;
+                    float darkening = codes != null ? Darkening[codes[y * width + x]] : 0f;
+                    ColourPicker.Bands(base1[i], sin1[i], cos1[i], first.Ratio, first.Choice, y1, x1[x], w1, out float r1, out float g1, out float b1);
+                    ColourPicker.Bands(base2[i], sin2[i], cos2[i], second.Ratio, second.Choice, y2, x2[x], w2, out float r2, out float g2, out float b2);
+                    float red = PixelMath.Larger(r1, r2), green = PixelMath.Larger(g1, g2), blue = PixelMath.Larger(b1, b2);
+                    bool certain = !(float.IsNaN(red) || float.IsNaN(green) || float.IsNaN(blue));
+                    var shown = shading.Choose(red, green, blue, m, traits, ref certain);
+                    ModeShading.Show(shown, red, green, blue, out float r, out float g, out float b);
+                    if (codes != null)
+                    {
+                        r -= darkening * r;
+                        g -= darkening * g;
+                        b -= darkening * b;
+                    }
+                    if (!certain || !RowPainting.Settled(shown, traits, r, g, b))
+                    {
+                        p.ExactPixel(base1[i], base2[i], y1, x1[x], y2, x2[x], w1, w2, m, darkening, out r, out g, out b);
+                    }
+                    channels[3 * i] = r;
+                    channels[3 * i + 1] = g;
+                    channels[3 * i + 2] = b;
+                }
+                RowPainting.StoreRow(channels[..(3 * count)], row.Slice(3 * start, 3 * count));
+            }
+        }
+
+        /// <summary>Eight pixels of a picture whose pickers take no draws; doubtful ones again exactly, one by one.</summary>
+        private void PaintEight(Span<byte> row, int x, float y1, float y2, ReadOnlySpan<float> base1, ReadOnlySpan<float> base2,
+            ReadOnlySpan<float> sin1, ReadOnlySpan<float> cos1, ReadOnlySpan<float> sin2, ReadOnlySpan<float> cos2,
+            ReadOnlySpan<float> noise1, ReadOnlySpan<float> noise2, ReadOnlySpan<float> modes, ReadOnlySpan<float> darkenings)
+        {
+            var p = pair;
+            static EightPixels Load(ReadOnlySpan<float> v) => new(Vector256.Create(v));
+            ColourPicker.Bands(Load(base1), Load(sin1), Load(cos1), Load(noise1), default, p.First.Choice, out var r1, out var g1, out var b1);
+            ColourPicker.Bands(Load(base2), Load(sin2), Load(cos2), Load(noise2), default, p.Second.Choice, out var r2, out var g2, out var b2);
+            static Vector256<float> Larger(EightPixels a, EightPixels b) => Vector256.ConditionalSelect(Vector256.GreaterThan(a.V, b.V), a.V, b.V);
+            var identical = SameChannels.Of(traits1, traits2, r1.V, g1.V, b1.V, r2.V, g2.V, b2.V);
+            p.Shading.ShadeEight(Larger(r1, r2), Larger(g1, g2), Larger(b1, b2), Vector256.Create(modes), traits, identical,
+                out var r, out var g, out var b, out var doubt);
+            var darkening = Vector256.Create(darkenings);
+            if (codes != null)
+            {
+                r -= darkening * r;
+                g -= darkening * g;
+                b -= darkening * b;
+            }
+            if (traits.Uses)
+            {
+                doubt |= RowPainting.NearRoundingStep(r) | RowPainting.NearRoundingStep(g) | RowPainting.NearRoundingStep(b);
+            }
+            RowPainting.StoreEight(row, x, r, g, b);
+            uint redo = doubt.ExtractMostSignificantBits();
+            while (redo != 0)
+            {
+                int i = BitOperations.TrailingZeroCount(redo);
+                redo &= redo - 1;
+                p.ExactPixel(base1[i], base2[i], y1, x1[x + i], y2, x2[x + i], 0f, 0f, modes[i], darkenings[i], out float er, out float eg, out float eb);
+                RowPainting.Store(row, x + i, er, eg, eb);
+            }
+        }
+
+        private static void Base(PickerBase basis, ReadOnlySpan<float> xOverRatio, float yOverRatio, Span<float> result)
+        {
+            if (basis == PickerBase.Noise)
+            {
+                PerlinNoise.SampleRow(xOverRatio, yOverRatio, result);
+                return;
+            }
+            for (int x = 0; x < result.Length; x++)
+            {
+                result[x] = PixelMath.Fold(yOverRatio * xOverRatio[x]);
             }
         }
     }

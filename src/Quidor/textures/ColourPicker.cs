@@ -30,88 +30,160 @@ internal static class ColourPicker
         IRandomSource random, out float r, out float g, out float b)
     {
         float p = BaseValue(basis, ratio, yFloat, xFloat);
-        Bands(p, ratio, choice, yFloat, xFloat, random, out r, out g, out b);
+        float w = Draws(choice) ? random.Draw() : 0f;
+        Bands(p, ratio, choice, yFloat, xFloat, w, out r, out g, out b);
     }
 
     /// <summary>Whether a picker with this <paramref name="choice"/> takes a draw at every call.</summary>
     public static bool Draws(float choice) => choice > 12f && !(choice > 14f);
 
-    /// <summary>The band table on a base value p (the plain noise plasma feeds its noise value in here).</summary>
+    /// <summary>
+    /// The band table on a base value p (the plain noise plasma feeds its noise value in here), with the
+    /// band above 12's draw <paramref name="w"/> already taken (it is the picker's only draw).
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void Bands(float p, float ratio, float choice, float yFloat, float xFloat,
-        IRandomSource random, out float r, out float g, out float b)
+    public static void Bands(float p, float ratio, float choice, float yFloat, float xFloat, float w,
+        out float r, out float g, out float b)
     {
-        // Only the sine or cosine a band shows is computed; each is the same value the plain formula gives.
-        float a = p * PixelMath.TwoPi;
+        (float sin, float cos) = MathF.SinCos(p * PixelMath.TwoPi);
+        Bands(p, sin, cos, ratio, choice, yFloat, xFloat, w, out r, out g, out b);
+    }
+
+    /// <summary>The band table with sin a and cos a (a = p × 2π) given.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Bands(float p, float sin, float cos, float ratio, float choice, float yFloat, float xFloat, float w,
+        out float r, out float g, out float b)
+    {
+        float first = 0f, second = 0f;
+        if (choice > 12f && !(choice > 16f))
+        {
+            float c = ratio * choice;
+            first = PerlinNoise.Sample(xFloat / c, yFloat / c);
+            if (!(choice > 14f))
+            {
+                float rw = ratio * w;
+                second = PerlinNoise.Sample(xFloat / rw, yFloat / rw);
+            }
+        }
+        Bands(new OnePixel(p), new OnePixel(sin), new OnePixel(cos), new OnePixel(first), new OnePixel(second), choice,
+            out var red, out var green, out var blue);
+        (r, g, b) = (red.V, green.V, blue.V);
+    }
+
+    /// <summary>
+    /// The band table itself, on one pixel or eight: <paramref name="noise1"/> is noise(x / c, y / c) with
+    /// c = ratio × choice (read above 12 and up to 16), <paramref name="noise2"/> noise(x / (ratio × w), y / (ratio × w))
+    /// (read above 12 and up to 14).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Bands<T>(T p, T sin, T cos, T noise1, T noise2, float choice, out T r, out T g, out T b)
+        where T : struct, IChannels<T>
+    {
         if (choice > 18f)
         {
-            (float sin, float cos) = MathF.SinCos(a);
             r = cos;
             g = sin;
             b = cos * sin;
         }
         else if (choice > 16f)
         {
-            r = MathF.Cos(a);
+            r = cos;
             g = p;
             b = p;
         }
         else if (choice > 14f)
         {
-            float c = ratio * choice;
-            r = PerlinNoise.Sample(xFloat / c, yFloat / c);
-            g = MathF.Sin(a);
+            r = noise1;
+            g = sin;
             b = p;
         }
         else if (choice > 12f)
         {
-            float c = ratio * choice;
-            float cos = MathF.Cos(a);
             r = cos;
-            g = cos * PerlinNoise.Sample(xFloat / c, yFloat / c);
-            float w = random.Draw();
-            float rw = ratio * w;
-            b = g * PerlinNoise.Sample(xFloat / rw, yFloat / rw);
+            g = cos * noise1;
+            b = g * noise2;
         }
         else if (choice > 10f)
         {
-            float cos = MathF.Cos(a);
             r = cos;
             g = cos;
             b = cos;
         }
         else if (choice > 8f)
         {
-            (float sin, float cos) = MathF.SinCos(a);
-            r = 0.4f + 0.6f * cos;
-            g = 0.5f + 0.5f * sin;
-            b = 0.6f + 0.4f * sin;
+            r = T.Of(0.4f) + T.Of(0.6f) * cos;
+            g = T.Of(0.5f) + T.Of(0.5f) * sin;
+            b = T.Of(0.6f) + T.Of(0.4f) * sin;
         }
         else if (choice > 6f)
         {
-            (float sin, float cos) = MathF.SinCos(a);
-            r = 0.5f + 0.5f * cos;
-            g = 0.4f + 0.6f * sin;
-            b = 0.6f + 0.4f * p;
+            r = T.Of(0.5f) + T.Of(0.5f) * cos;
+            g = T.Of(0.4f) + T.Of(0.6f) * sin;
+            b = T.Of(0.6f) + T.Of(0.4f) * p;
         }
         else if (choice > 4f)
         {
-            r = 0.5f + 0.5f * p;
-            g = 0.4f + 0.6f * p;
-            b = 0.6f + 0.4f * p;
+            r = T.Of(0.5f) + T.Of(0.5f) * p;
+            g = T.Of(0.4f) + T.Of(0.6f) * p;
+            b = T.Of(0.6f) + T.Of(0.4f) * p;
         }
         else if (choice > 2f)
         {
-            r = 0.2f + 0.8f * p;
-            g = 0.3f + 0.7f * p;
-            b = 0.4f + 0.6f * MathF.Sin(a);
+            r = T.Of(0.2f) + T.Of(0.8f) * p;
+            g = T.Of(0.3f) + T.Of(0.7f) * p;
+            b = T.Of(0.4f) + T.Of(0.6f) * sin;
         }
         else
         {
-            (float sin, float cos) = MathF.SinCos(a);
             r = cos;
             g = sin;
             b = p;
         }
+    }
+
+    /// <summary>
+    /// Which channels of a band read the sine or cosine (and so differ from the exact ones when those are
+    /// estimated), and which channels are the very same formula (so equal in every way of computing them).
+    /// </summary>
+    public static ChannelTraits Traits(float choice)
+    {
+        // Formula ids: 1 cos, 2 sin, 3 p; the others each their own.
+        (int r, int g, int b, bool ar, bool ag, bool ab) = choice switch
+        {
+            > 18f => (1, 2, 4, true, true, true),
+            > 16f => (1, 3, 3, true, false, false),
+            > 14f => (5, 2, 3, false, true, false),
+            > 12f => (1, 6, 7, true, true, true),
+            > 10f => (1, 1, 1, true, true, true),
+            > 8f => (8, 9, 10, true, true, true),
+            > 6f => (11, 12, 13, true, true, false),
+            > 4f => (14, 15, 13, false, false, false),
+            > 2f => (16, 17, 18, false, false, true),
+            _ => (1, 2, 3, true, true, false),
+        };
+        return new ChannelTraits(r, g, b, ar, ag, ab);
+    }
+}
+
+/// <summary>
+/// Per picture, for the three channels of a picker or of a colliding pair: whether each is estimated (reads a
+/// sine or cosine) and formula ids that tell which channels are identical by construction.
+/// </summary>
+internal readonly record struct ChannelTraits(int IdR, int IdG, int IdB, bool EstimatedR, bool EstimatedG, bool EstimatedB)
+{
+    /// <summary>Channels computed exactly: no comparison or rounding of theirs is ever in doubt.</summary>
+    public static readonly ChannelTraits Exact = new(1, 2, 3, false, false, false);
+
+    public bool Uses => EstimatedR || EstimatedG || EstimatedB;
+
+    /// <summary>
+    /// The channel-wise larger of two pickers: estimated when either side is, identical channels only where both
+    /// sides are identical (ids from the two sides are kept apart by a factor).
+    /// </summary>
+    public static ChannelTraits Pair(ChannelTraits a, ChannelTraits b)
+    {
+        int Id(int x, int y) => x * 100 + y;
+        return new(Id(a.IdR, b.IdR), Id(a.IdG, b.IdG), Id(a.IdB, b.IdB),
+            a.EstimatedR || b.EstimatedR, a.EstimatedG || b.EstimatedG, a.EstimatedB || b.EstimatedB);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quidor.Platform;
 
 namespace Quidor.Textures;
@@ -79,17 +80,20 @@ internal static class ColourSineFields
             xOverK5 = RowPainting.Columns(width, x => x / k[4]);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
         public void PaintRow(int y, Span<byte> row, IRandomSource random)
         {
             float yf = y, yOverK2 = yf / k[1], yOverK4 = yf / k[3];
             float k3 = k[2], k6 = k[5];
+            var c = new RowChannels(xOverK1.Length, stackalloc float[6 * xOverK1.Length]);
             for (int x = 0; x < xOverK1.Length; x++)
             {
-                RowPainting.Store(row, x,
-                    MathF.Cos(yOverK2 + xOverK1[x]),
-                    MathF.Sin(yOverK4 + (yf * x) / k3),
-                    MathF.Cos((xOverK5[x] * yf) / k6));
+                c.RedAngles[x] = yOverK2 + xOverK1[x];
+                c.GreenAngles[x] = yOverK4 + (yf * x) / k3;
+                c.BlueAngles[x] = (xOverK5[x] * yf) / k6;
             }
+            c.Store(row, redCosine: true, greenCosine: false, blueCosine: true);
         }
     }
 
@@ -105,16 +109,19 @@ internal static class ColourSineFields
             xOverK7 = RowPainting.Columns(width, x => x / k[6]);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
         public void PaintRow(int y, Span<byte> row, IRandomSource random)
         {
             float yf = y, redRow = k[1] * MathF.Cos(yf / k[2]), yOverK6 = yf / k[5], k8 = k[7];
+            var c = new RowChannels(xOverK1.Length, stackalloc float[6 * xOverK1.Length]);
             for (int x = 0; x < xOverK1.Length; x++)
             {
-                RowPainting.Store(row, x,
-                    MathF.Cos(xOverK1[x] + redRow),
-                    MathF.Sin(yOverK6 + greenColumn[x]),
-                    MathF.Cos((xOverK7[x] * yf) / k8));
+                c.RedAngles[x] = xOverK1[x] + redRow;
+                c.GreenAngles[x] = yOverK6 + greenColumn[x];
+                c.BlueAngles[x] = (xOverK7[x] * yf) / k8;
             }
+            c.Store(row, redCosine: true, greenCosine: false, blueCosine: true);
         }
     }
 
@@ -132,15 +139,56 @@ internal static class ColourSineFields
             redDivisor = 1024f / (40f * d[2]) + 1024f / (40f * d[3]);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
         public void PaintRow(int y, Span<byte> row, IRandomSource random)
         {
             float yf = y, redRow = yf / (50f * d[1]), greenRow = yf / 20f, k8 = 30f * d[7];
+            var c = new RowChannels(redColumn.Length, stackalloc float[6 * redColumn.Length]);
             for (int x = 0; x < redColumn.Length; x++)
             {
-                RowPainting.Store(row, x,
-                    (redRow + redColumn[x]) / redDivisor,
-                    MathF.Sin(greenRow + greenColumn[x]),
-                    MathF.Cos((blueColumn[x] * yf) / k8));
+                c.RedAngles[x] = (redRow + redColumn[x]) / redDivisor;
+                c.GreenAngles[x] = greenRow + greenColumn[x];
+                c.BlueAngles[x] = (blueColumn[x] * yf) / k8;
+            }
+            c.Store(row, redCosine: null, greenCosine: false, blueCosine: true);
+        }
+    }
+
+    /// <summary>
+    /// A row of three channels, each one sine or cosine of an exactly computed angle (or, with no function, the
+    /// value itself): settled estimates, then stored.
+    /// </summary>
+    private readonly ref struct RowChannels
+    {
+        public readonly Span<float> RedAngles, GreenAngles, BlueAngles;
+        private readonly Span<float> red, green, blue;
+
+        public RowChannels(int width, Span<float> room)
+        {
+            RedAngles = room[..width];
+            GreenAngles = room.Slice(width, width);
+            BlueAngles = room.Slice(2 * width, width);
+            red = room.Slice(3 * width, width);
+            green = room.Slice(4 * width, width);
+            blue = room.Slice(5 * width, width);
+        }
+
+        public void Store(Span<byte> row, bool? redCosine, bool greenCosine, bool blueCosine)
+        {
+            if (redCosine is bool cosine)
+            {
+                TurnSinCos.Settled(RedAngles, cosine, red);
+            }
+            else
+            {
+                RedAngles.CopyTo(red);
+            }
+            TurnSinCos.Settled(GreenAngles, greenCosine, green);
+            TurnSinCos.Settled(BlueAngles, blueCosine, blue);
+            for (int x = 0; x < red.Length; x++)
+            {
+                RowPainting.Store(row, x, red[x], green[x], blue[x]);
             }
         }
     }

@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Quidor.Platform;
 
 namespace Quidor.Textures;
@@ -32,7 +35,8 @@ internal sealed record NoisePlasma(float Ratio, float Choice, ModeShading Shadin
             {
                 float xf = x, yf = y;
                 float n = PerlinNoise.Sample(xf / Ratio, yf / Ratio);
-                ColourPicker.Bands(n, Ratio, Choice, yf, xf, random, out float r, out float g, out float b);
+                float w = ColourPicker.Draws(Choice) ? random.Draw() : 0f;
+                ColourPicker.Bands(n, Ratio, Choice, yf, xf, w, out float r, out float g, out float b);
                 float m = Redraw ? 2f * random.Draw() : Mode;
                 Shading.Shade(r, g, b, m, out r, out g, out b);
                 texture.SetPixel(x, y, r, g, b);
@@ -40,28 +44,102 @@ internal sealed record NoisePlasma(float Ratio, float Choice, ModeShading Shadin
         }
     }
 
+    /// <summary>As the colliding pair's fast rows: noise and its sines and cosines a row at a time, doubtful pixels again exactly.</summary>
     private readonly struct Rows : IRowPainter
     {
         private readonly NoisePlasma plasma;
-        private readonly float[] xOverRatio;
+        private readonly float[] xOverRatio, xOverC;
+        private readonly ChannelTraits traits;
 
         public Rows(NoisePlasma plasma, int width)
         {
             this.plasma = plasma;
             xOverRatio = RowPainting.Columns(width, x => x / plasma.Ratio);
+            xOverC = RowPainting.Columns(width, x => x / (plasma.Ratio * plasma.Choice));
+            traits = ColourPicker.Traits(plasma.Choice);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
+        [SkipLocalsInit]
         public void PaintRow(int y, Span<byte> row, IRandomSource random)
         {
             var p = plasma;
+            int width = xOverRatio.Length;
             float yf = y, yOverRatio = yf / p.Ratio;
-            for (int x = 0; x < xOverRatio.Length; x++)
+            const int chunk = RowPainting.Chunk;
+            Span<float> noise = stackalloc float[chunk], sin = stackalloc float[chunk], cos = stackalloc float[chunk];
+            Span<float> channels = stackalloc float[3 * chunk];
+            bool draws = ColourPicker.Draws(p.Choice);
+            bool eightAtATime = Vector256.IsHardwareAccelerated && !draws && width % 8 == 0;
+            Span<float> noise1 = stackalloc float[chunk], modes = stackalloc float[chunk];
+            for (int start = 0; start < width; start += chunk)
             {
-                float n = PerlinNoise.Sample(xOverRatio[x], yOverRatio);
-                ColourPicker.Bands(n, p.Ratio, p.Choice, yf, x, random, out float r, out float g, out float b);
-                float m = p.Redraw ? 2f * random.Draw() : p.Mode;
-                p.Shading.Shade(r, g, b, m, out r, out g, out b);
-                RowPainting.Store(row, x, r, g, b);
+                int count = Math.Min(chunk, width - start);
+                PerlinNoise.SampleRow(xOverRatio.AsSpan(start, count), yOverRatio, noise[..count]);
+                if (traits.Uses)
+                {
+                    TurnSinCos.OfTurns(noise[..count], sin, cos);
+                }
+                if (eightAtATime)
+                {
+                    if (p.Choice > 14f && !(p.Choice > 16f))
+                    {
+                        PerlinNoise.SampleRow(xOverC.AsSpan(start, count), yf / (p.Ratio * p.Choice), noise1[..count]);
+                    }
+                    for (int i = 0; i < count; i++)
+                    {
+                        modes[i] = p.Redraw ? 2f * random.Draw() : p.Mode;
+                    }
+                    for (int i = 0; i < count; i += 8)
+                    {
+                        PaintEight(row, start + i, yf, noise.Slice(i, 8), sin.Slice(i, 8), cos.Slice(i, 8), noise1.Slice(i, 8), modes.Slice(i, 8));
+                    }
+                    continue;
+                }
+                for (int i = 0; i < count; i++)
+                {
+                    int x = start + i;
+                    float w = draws ? random.Draw() : 0f;
+                    float m = p.Redraw ? 2f * random.Draw() : p.Mode;
+                    ColourPicker.Bands(noise[i], sin[i], cos[i], p.Ratio, p.Choice, yf, x, w, out float red, out float green, out float blue);
+                    bool certain = !(float.IsNaN(red) || float.IsNaN(green) || float.IsNaN(blue));
+                    var shown = p.Shading.Choose(red, green, blue, m, traits, ref certain);
+                    ModeShading.Show(shown, red, green, blue, out float r, out float g, out float b);
+                    if (!certain || !RowPainting.Settled(shown, traits, r, g, b))
+                    {
+                        ColourPicker.Bands(noise[i], p.Ratio, p.Choice, yf, x, w, out red, out green, out blue);
+                        p.Shading.Shade(red, green, blue, m, out r, out g, out b);
+                    }
+                    channels[3 * i] = r;
+                    channels[3 * i + 1] = g;
+                    channels[3 * i + 2] = b;
+                }
+                RowPainting.StoreRow(channels[..(3 * count)], row.Slice(3 * start, 3 * count));
+            }
+        }
+
+        /// <summary>Eight pixels of a picture whose picker takes no draws; doubtful ones again exactly, one by one.</summary>
+        private void PaintEight(Span<byte> row, int x, float yf, ReadOnlySpan<float> noise, ReadOnlySpan<float> sin,
+            ReadOnlySpan<float> cos, ReadOnlySpan<float> noise1, ReadOnlySpan<float> modes)
+        {
+            var p = plasma;
+            static EightPixels Load(ReadOnlySpan<float> v) => new(Vector256.Create(v));
+            ColourPicker.Bands(Load(noise), Load(sin), Load(cos), Load(noise1), default, p.Choice, out var red, out var green, out var blue);
+            p.Shading.ShadeEight(red.V, green.V, blue.V, Vector256.Create(modes), traits, default, out var r, out var g, out var b, out var doubt);
+            if (traits.Uses)
+            {
+                doubt |= RowPainting.NearRoundingStep(r) | RowPainting.NearRoundingStep(g) | RowPainting.NearRoundingStep(b);
+            }
+            RowPainting.StoreEight(row, x, r, g, b);
+            uint redo = doubt.ExtractMostSignificantBits();
+            while (redo != 0)
+            {
+                int i = BitOperations.TrailingZeroCount(redo);
+                redo &= redo - 1;
+                ColourPicker.Bands(noise[i], p.Ratio, p.Choice, yf, x + i, 0f, out float er, out float eg, out float eb);
+                p.Shading.Shade(er, eg, eb, modes[i], out er, out eg, out eb);
+                RowPainting.Store(row, x + i, er, eg, eb);
             }
         }
     }

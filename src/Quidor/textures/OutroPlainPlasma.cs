@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quidor.Platform;
 
 namespace Quidor.Textures;
@@ -115,6 +116,8 @@ internal sealed class OutroPlainPlasma
             this.plasma = plasma;
             xOverRatio5 = RowPainting.Columns(width, x => x / plasma.ratio5);
         }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
         public void PaintRow(int y, Span<byte> row, IRandomSource random)
         {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Quidor.Platform;
 
 namespace Quidor.Textures;
@@ -37,19 +39,27 @@ internal static class RowPainting
             origin = ((RandomSource)painting.Random).Clone();
         }
         ulong drawsPerRow = (ulong)width * (ulong)drawsPerPixel;
-        Parallel.For(0, blocks, options, block =>
+        // Blocks are handed out from the top in order, so that rows that wait on an earlier pass (the automaton's
+        // counts) come last.
+        int next = -1;
+        Parallel.For(0, Math.Min(blocks, Environment.ProcessorCount), options, _ =>
         {
-            int first = block * rowsPerBlock, end = Math.Min(height, first + rowsPerBlock);
-            IRandomSource random = NoDraws.Instance;
-            if (origin != null)
+            int block;
+            while ((block = Interlocked.Increment(ref next)) < blocks)
             {
-                var own = origin.Clone();
-                own.Advance((ulong)first * drawsPerRow);
-                random = own;
-            }
-            for (int y = first; y < end; y++)
-            {
-                painter.PaintRow(y, pixels.AsSpan(y * width * 3, width * 3), random);
+                painting.Cancellation.ThrowIfCancellationRequested();
+                int first = block * rowsPerBlock, end = Math.Min(height, first + rowsPerBlock);
+                IRandomSource random = NoDraws.Instance;
+                if (origin != null)
+                {
+                    var own = origin.Clone();
+                    own.Advance((ulong)first * drawsPerRow);
+                    random = own;
+                }
+                for (int y = first; y < end; y++)
+                {
+                    painter.PaintRow(y, pixels.AsSpan(y * width * 3, width * 3), random);
+                }
             }
         });
         if (origin != null)
@@ -77,5 +87,112 @@ internal static class RowPainting
         row[i] = PixelTexture.ToByte(r);
         row[i + 1] = PixelTexture.ToByte(g);
         row[i + 2] = PixelTexture.ToByte(b);
+    }
+
+    /// <summary>
+    /// Stores a row of interleaved channels (r, g, b, r, …) as <see cref="PixelTexture.ToByte"/> does: clamped to
+    /// 0..1 (not-a-number as 0), v × 255 + 0.5 truncated. Thirty-two channels at a time.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void StoreRow(ReadOnlySpan<float> channels, Span<byte> row)
+    {
+        int i = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            for (; i + 32 <= channels.Length; i += 32)
+            {
+                static Vector256<int> Convert(ReadOnlySpan<float> eight) => ToBytes(Vector256.Create(eight));
+                var low = Vector256.Narrow(Convert(channels.Slice(i, 8)), Convert(channels.Slice(i + 8, 8)));
+                var high = Vector256.Narrow(Convert(channels.Slice(i + 16, 8)), Convert(channels.Slice(i + 24, 8)));
+                Vector256.Narrow(low.AsUInt16(), high.AsUInt16()).CopyTo(row.Slice(i, 32));
+            }
+        }
+        for (; i < channels.Length; i++)
+        {
+            row[i] = PixelTexture.ToByte(channels[i]);
+        }
+    }
+
+    /// <summary>A row of grey values, each stored to all three channels.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void StoreGrey(ReadOnlySpan<float> grey, Span<byte> row)
+    {
+        for (int x = 0; x < grey.Length; x++)
+        {
+            byte v = PixelTexture.ToByte(grey[x]);
+            row[3 * x] = v;
+            row[3 * x + 1] = v;
+            row[3 * x + 2] = v;
+        }
+    }
+
+    /// <summary>Eight channels as the pixel store keeps them, as integers 0..255.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector256<int> ToBytes(Vector256<float> v)
+    {
+        var t = v * Vector256.Create(255f) + Vector256.Create(0.5f);
+        t = Vector256.ConditionalSelect(Vector256.GreaterThan(v, Vector256<float>.Zero), t, Vector256<float>.Zero);
+        t = Vector256.ConditionalSelect(Vector256.GreaterThanOrEqual(v, Vector256.Create(1f)), Vector256.Create(255f), t);
+        return Vector256.ConvertToInt32(t);
+    }
+
+    /// <summary>Eight pixels given channel by channel, stored from <paramref name="x"/> on.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void StoreEight(Span<byte> row, int x, Vector256<float> r, Vector256<float> g, Vector256<float> b)
+    {
+        Vector256<int> br = ToBytes(r), bg = ToBytes(g), bb = ToBytes(b);
+        var target = row.Slice(3 * x, 24);
+        for (int i = 0; i < 8; i++)
+        {
+            target[3 * i] = (byte)br[i];
+            target[3 * i + 1] = (byte)bg[i];
+            target[3 * i + 2] = (byte)bb[i];
+        }
+    }
+
+    /// <summary>Whether each of eight estimated channels lies near a rounding step (all bits set where it does).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector256<float> NearRoundingStep(Vector256<float> v)
+    {
+        const float margin = 2e-3f;
+        var inside = Vector256.GreaterThan(v, Vector256<float>.Zero) & Vector256.LessThan(v, Vector256.Create(1f));
+        var t = v * Vector256.Create(255f) + Vector256.Create(0.5f);
+        var fraction = t - Vector256.Floor(t);
+        return inside & (Vector256.LessThan(fraction, Vector256.Create(margin)) | Vector256.GreaterThan(fraction, Vector256.Create(1f - margin)));
+    }
+
+    /// <summary>How many pixels of a row the plasmas stage at a time.</summary>
+    public const int Chunk = 128;
+
+    /// <summary>
+    /// Whether the shown colour's 8 bits are settled: true unless one of its estimated channels lies near a
+    /// rounding step (<see cref="NearRoundingStep"/>).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool Settled(Shown shown, in ChannelTraits traits, float r, float g, float b)
+    {
+        if (!traits.Uses)
+        {
+            return true;
+        }
+        var (er, eg, eb) = ModeShading.Estimated(shown, traits);
+        return !((er && NearRoundingStep(r)) || (eg && NearRoundingStep(g)) || (eb && NearRoundingStep(b)));
+    }
+
+    /// <summary>
+    /// Whether an estimated channel lies so near a step of the 8-bit rounding that the exact channel could round
+    /// to the neighbouring value.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool NearRoundingStep(float v)
+    {
+        const float margin = 2e-3f;
+        if (!(v > 0f && v < 1f))
+        {
+            return false;
+        }
+        float t = v * 255f + 0.5f;
+        float fraction = t - MathF.Floor(t);
+        return fraction < margin || fraction > 1f - margin;
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quidor.Platform;
 
 namespace Quidor.Textures;
@@ -70,12 +71,27 @@ internal sealed class RuleAutomaton
     }
 
     /// <summary>
+    /// Starts <see cref="CountCodes"/> on a worker, so that painters can use each row's counts as soon as that row
+    /// is done.
+    /// </summary>
+    public CountingRun StartCounting(int width, int height, int[] firstRow)
+    {
+        var run = new CountingRun(new byte[width * height]);
+        // A thread of its own: the painters that wait for it may hold every pool thread.
+        Task.Factory.StartNew(() => CountCodes(width, height, firstRow, run), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        return run;
+    }
+
+    /// <summary>
     /// Runs the automaton over a whole picture and gives every cell's count code, row by row: the same cells as
     /// <see cref="Count"/> cell by cell, with the edges taken out of the inner loop.
     /// </summary>
-    public byte[] CountCodes(int width, int height, int[] firstRow)
+    public byte[] CountCodes(int width, int height, int[] firstRow) => CountCodes(width, height, firstRow, new CountingRun(new byte[width * height]));
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private byte[] CountCodes(int width, int height, int[] firstRow, CountingRun run)
     {
-        var codes = new byte[width * height];
+        var codes = run.Codes;
         var previous = (int[])firstRow.Clone();
         var current = new int[width];
         ReadOnlySpan<int> inner = values, leftEdge = leftEdgeValues;
@@ -98,7 +114,28 @@ internal sealed class RuleAutomaton
             rowCodes[last] = (byte)code;
             row[last] = inner[code];
             (previous, current) = (current, previous);
+            run.RowDone(y);
         }
         return codes;
+    }
+}
+
+/// <summary>The automaton's counts of a picture as they are being computed, row by row.</summary>
+internal sealed class CountingRun(byte[] codes)
+{
+    private int rowsDone;
+
+    public byte[] Codes { get; } = codes;
+
+    public void RowDone(int y) => Volatile.Write(ref rowsDone, y + 1);
+
+    /// <summary>Waits until the counts of row y are there.</summary>
+    public void WaitForRow(int y)
+    {
+        var spin = new SpinWait();
+        while (Volatile.Read(ref rowsDone) <= y)
+        {
+            spin.SpinOnce();
+        }
     }
 }

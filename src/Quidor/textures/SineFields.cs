@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quidor.Platform;
 
 namespace Quidor.Textures;
@@ -75,14 +76,17 @@ internal static class SineFields
 
     private readonly struct SinCos1Rows(float k3, float k4, int width) : IRowPainter
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void PaintRow(int y, Span<byte> row, IRandomSource random)
         {
             float yf = y, yOverK4 = yf / k4;
+            Span<float> angles = stackalloc float[width], v = stackalloc float[width];
             for (int x = 0; x < width; x++)
             {
-                float v = MathF.Sin(yOverK4 + (yf * x) / k3);
-                RowPainting.Store(row, x, v, v, v);
+                angles[x] = yOverK4 + (yf * x) / k3;
             }
+            TurnSinCos.Settled(angles, cosine: false, v);
+            RowPainting.StoreGrey(v, row);
         }
     }
 
@@ -98,14 +102,18 @@ internal static class SineFields
             xOverK1 = RowPainting.Columns(width, x => x / k1);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
         public void PaintRow(int y, Span<byte> row, IRandomSource random)
         {
             float yf = y, rowTerm = k2 * MathF.Cos(yf / k3);
+            Span<float> angles = stackalloc float[xOverK1.Length], v = stackalloc float[xOverK1.Length];
             for (int x = 0; x < xOverK1.Length; x++)
             {
-                float v = MathF.Cos(xOverK1[x] + rowTerm);
-                RowPainting.Store(row, x, v, v, v);
+                angles[x] = xOverK1[x] + rowTerm;
             }
+            TurnSinCos.Settled(angles, cosine: true, v);
+            RowPainting.StoreGrey(v, row);
         }
     }
 
@@ -118,14 +126,18 @@ internal static class SineFields
             columnTerm = RowPainting.Columns(width, x => k5 * MathF.Cos(x / k6));
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
         public void PaintRow(int y, Span<byte> row, IRandomSource random)
         {
             float yf = y, rowTerm = yf / 20f;
+            Span<float> angles = stackalloc float[columnTerm.Length], v = stackalloc float[columnTerm.Length];
             for (int x = 0; x < columnTerm.Length; x++)
             {
-                float v = MathF.Sin(rowTerm + columnTerm[x]);
-                RowPainting.Store(row, x, v, v, v);
+                angles[x] = rowTerm + columnTerm[x];
             }
+            TurnSinCos.Settled(angles, cosine: false, v);
+            RowPainting.StoreGrey(v, row);
         }
     }
 
@@ -161,17 +173,40 @@ internal static class SineFields
             return f > g ? g : f;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
         public void PaintRow(int y, Span<byte> row, IRandomSource random)
         {
             float yf = y, yOverK2 = yf / k2, yOverK4 = yf / k4;
-            for (int x = 0; x < xOverK1.Length; x++)
+            int width = xOverK1.Length;
+            Span<float> eAngles = stackalloc float[width], fAngles = stackalloc float[width], gAngles = stackalloc float[width];
+            Span<float> e = stackalloc float[width], f = stackalloc float[width], g = stackalloc float[width], unused = stackalloc float[width];
+            Span<float> v = stackalloc float[width];
+            for (int x = 0; x < width; x++)
             {
-                float e = MathF.Cos(yOverK2 + xOverK1[x]);
-                float f = MathF.Sin(yOverK4 + (yf * x) / k3);
-                // g only matters where e does not lead.
-                float v = e > f ? Pick(e, f, 0f) : Pick(e, f, MathF.Cos((xOverK5[x] * yf) / k6));
-                RowPainting.Store(row, x, v, v, v);
+                eAngles[x] = yOverK2 + xOverK1[x];
+                fAngles[x] = yOverK4 + (yf * x) / k3;
+                gAngles[x] = (xOverK5[x] * yf) / k6;
             }
+            TurnSinCos.Estimates(eAngles, unused, e);
+            TurnSinCos.Estimates(fAngles, f, unused);
+            TurnSinCos.Estimates(gAngles, unused, g);
+            const float limit = 2f * ModeShading.ChannelError;
+            for (int x = 0; x < width; x++)
+            {
+                // Estimates: a comparison too close to call, a not-a-number or a value near a rounding step is
+                // done again from the library's values.
+                bool leads = e[x] > f[x];
+                bool doubt = !(MathF.Abs(e[x] - f[x]) > limit) || (!leads && !(MathF.Abs(f[x] - g[x]) > limit));
+                float value = Pick(e[x], f[x], g[x]);
+                if (doubt || (value != 0f && RowPainting.NearRoundingStep(value)) || float.IsNaN(value))
+                {
+                    float ex = MathF.Cos(eAngles[x]), fx = MathF.Sin(fAngles[x]);
+                    value = ex > fx ? Pick(ex, fx, 0f) : Pick(ex, fx, MathF.Cos(gAngles[x]));
+                }
+                v[x] = value;
+            }
+            RowPainting.StoreGrey(v, row);
         }
     }
 }
