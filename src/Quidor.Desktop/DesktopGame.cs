@@ -51,7 +51,7 @@ internal sealed class DesktopGame
     private void Loop(Engine engine, DesktopApplication app, GameWindow window, FrameRenderer renderer, RunRecorder recorder)
     {
         var fullscreenShortcut = new FullscreenShortcut();
-        var autoPlayer = options.Autoplay ? new AutoPlayer() : null;
+        var autoPlayer = options.AutoplayEvery is int every ? new AutoPlayer(every) : null;
         int targetFps = engine.Time.TargetFrameRate;
         Raylib.SetTargetFPS(targetFps);
         engine.Screen.Resize(window.Width, window.Height, window.DpiScale);

@@ -10,10 +10,14 @@ namespace Quidor.Desktop.Hosting;
 /// </summary>
 public sealed class AutoPlayer
 {
-    // About a second a level: quicker than most players, slow enough that the next picture is painted ahead.
-    private const int FramesBetweenClicks = 60;
+    /// <summary>About a second a level: quicker than most players, slow enough that the next picture is painted ahead.</summary>
+    public const int DefaultFramesBetweenClicks = 60;
+
+    private readonly int framesBetweenClicks;
     private bool released = true;
-    private int lastClick = -FramesBetweenClicks;
+    private int lastClick = int.MinValue / 2;
+
+    public AutoPlayer(int framesBetweenClicks = DefaultFramesBetweenClicks) => this.framesBetweenClicks = Math.Max(2, framesBetweenClicks);
     private int lastLevel = int.MinValue;
 
     public int LevelChanges { get; private set; }
@@ -40,7 +44,7 @@ public sealed class AutoPlayer
             input.MouseWheel = -1;
             return;
         }
-        if (frame - lastClick < FramesBetweenClicks)
+        if (frame - lastClick < framesBetweenClicks)
         {
             return;
         }
@@ -48,6 +52,10 @@ public sealed class AutoPlayer
         {
             LevelChanges++;
             EngineLog.Write($"Autoplay: level change at frame {lastClick}");
+            if (LevelChanges % 100 == 0)
+            {
+                EngineLog.Write($"Autoplay: {LevelChanges} level changes, working set {Environment.WorkingSet / (1024 * 1024)} MiB, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / (1024 * 1024)} MiB");
+            }
         }
         lastLevel = controller.currentLevel;
         if (controller.InTitle)

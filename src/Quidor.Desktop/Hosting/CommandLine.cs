@@ -56,7 +56,10 @@ public static class CommandLine
                     o.FrameTimesPath = Value();
                     break;
                 case "--autoplay":
-                    o.Autoplay = true;
+                    o.AutoplayEvery = AutoPlayer.DefaultFramesBetweenClicks;
+                    break;
+                case "--autoplay-every":
+                    o.AutoplayEvery = Positive(Value(), name);
                     break;
                 case "--click":
                     {

@@ -24,7 +24,10 @@ public sealed class HostOptions
     public InputScript Script { get; } = new();
 
     /// <summary>Automation plays the game itself: past the title, zoomed out, a piece found every few frames.</summary>
-    public bool Autoplay { get; set; }
+    public bool Autoplay => AutoplayEvery != null;
+
+    /// <summary>Frames between the automatic player's finds.</summary>
+    public int? AutoplayEvery { get; set; }
 
     /// <summary>
     /// Automation: a run with a frame limit, a screenshot or scripted input. It steps fixed 1/60 s frames, ignores
