@@ -231,22 +231,19 @@ public sealed class CreateNewBackground : Behaviour
     public void setRandom(bool newIsRandom)
     {
         // Stored only: the gallery keeps its kind of pictures until it is opened again.
-        LocalSave.SetBool(SaveKeys.IsRandom, newIsRandom);
-        LocalSave.Save();
+        ProgressStore.StorePreference(SaveKeys.IsRandom, newIsRandom);
     }
 
     public void setTransparent(bool areTransparent)
     {
         piecesTransparent = areTransparent;
-        LocalSave.SetBool(SaveKeys.AreTransparent, areTransparent);
-        LocalSave.Save();
+        ProgressStore.StorePreference(SaveKeys.AreTransparent, areTransparent);
     }
 
     public void setSmaller(bool areSmaller)
     {
         piecesSmaller = areSmaller;
-        LocalSave.SetBool(SaveKeys.AreSmaller, areSmaller);
-        LocalSave.Save();
+        ProgressStore.StorePreference(SaveKeys.AreSmaller, areSmaller);
     }
 
     public void setNextLevelReached()
@@ -259,23 +256,14 @@ public sealed class CreateNewBackground : Behaviour
         }
     }
 
-    public void resetTimeSpent()
-    {
-        LocalSave.DeleteKey(SaveKeys.BestAllTimeSpent);
-        LocalSave.DeleteKey(SaveKeys.AllCombinedTimeSpent);
-        LocalSave.SetFloat(SaveKeys.AllTimeSpent, 0.0f);
-        LocalSave.Save();
-    }
+    public void resetTimeSpent() => ProgressStore.ResetTimeSpent();
 
     /// <summary>Forgets the levels done, the finish and the times; unlike the game's reset it keeps the best score and the highest level.</summary>
     public void resetSave()
     {
         resetTimeSpent();
         LocalSave.DeleteKey(SaveKeys.Finisher);
-        for (int level = 0; level < NbOfLevels; level++)
-        {
-            LocalSave.SetBool(SaveKeys.LevelDone(level), false);
-        }
+        ProgressStore.ClearLevelsDone(NbOfLevels);
         LocalSave.Save();
         Scenes.LoadScene(rootNameOfLevel);
     }

@@ -83,7 +83,7 @@ public sealed partial class ManageQUIDOR
             title.Transform.LocalScale = new Vec3(s, s, 1);
         }
         inTitle = true;
-        setTitleAlpha((float)zoomingTime / totalZoomingTime);
+        DrawnChildren.SetAlpha(title, (float)zoomingTime / totalZoomingTime);
         zoomingTime++;
     }
 
@@ -95,34 +95,9 @@ public sealed partial class ManageQUIDOR
             currentStep = 3;
             return;
         }
-        setTitleAlpha((float)(dimingTime - zoomingTime) / dimingTime);
+        DrawnChildren.SetAlpha(title, (float)(dimingTime - zoomingTime) / dimingTime);
         currentZoomForIntroBox += stepBetweenZoom;
         cameraControl.camera.OrthographicSize = globalZoom + currentZoomForIntroBox;
         zoomingTime++;
-    }
-
-    /// <summary>The title's drawn children (pictures and texts) take this alpha, their colours kept.</summary>
-    private void setTitleAlpha(float alpha)
-    {
-        if (title == null)
-        {
-            return;
-        }
-        foreach (var child in title.Children)
-        {
-            foreach (var c in child.Components)
-            {
-                var material = c switch
-                {
-                    SpriteRenderer s => s.Material,
-                    TextMesh t => t.Material,
-                    _ => null,
-                };
-                if (material != null)
-                {
-                    material.Color = material.Color.WithAlpha(alpha);
-                }
-            }
-        }
     }
 }

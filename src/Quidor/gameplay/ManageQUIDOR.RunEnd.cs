@@ -68,13 +68,7 @@ public sealed partial class ManageQUIDOR
         return (best, isRecord);
     }
 
-    private static void clearLevelFlags()
-    {
-        for (int level = 0; level < levelCount; level++)
-        {
-            LocalSave.SetBool(SaveKeys.LevelDone(level), false);
-        }
-    }
+    private static void clearLevelFlags() => ProgressStore.ClearLevelsDone(levelCount);
 
     /// <summary>The time earlier visits spent in this run (a time kept as a whole number counts as seconds).</summary>
     private void LoadTimeSpent()
@@ -90,13 +84,7 @@ public sealed partial class ManageQUIDOR
         LocalSave.Save();
     }
 
-    public void resetTimeSpent()
-    {
-        LocalSave.DeleteKey(SaveKeys.BestAllTimeSpent);
-        LocalSave.DeleteKey(SaveKeys.AllCombinedTimeSpent);
-        LocalSave.SetFloat(SaveKeys.AllTimeSpent, 0.0f);
-        LocalSave.Save();
-    }
+    public void resetTimeSpent() => ProgressStore.ResetTimeSpent();
 
     public void resetSave()
     {

@@ -195,22 +195,19 @@ public sealed partial class ManageQUIDOR : MainApp
     public void setRandom(bool newIsRandom)
     {
         isRandom = newIsRandom;
-        LocalSave.SetBool(SaveKeys.IsRandom, newIsRandom);
-        LocalSave.Save();
+        ProgressStore.StorePreference(SaveKeys.IsRandom, newIsRandom);
     }
 
     public void setTransparent(bool areTransparent)
     {
         piecesTransparent = areTransparent;
-        LocalSave.SetBool(SaveKeys.AreTransparent, areTransparent);
-        LocalSave.Save();
+        ProgressStore.StorePreference(SaveKeys.AreTransparent, areTransparent);
     }
 
     public void setSmaller(bool areSmaller)
     {
         piecesSmaller = areSmaller;
-        LocalSave.SetBool(SaveKeys.AreSmaller, areSmaller);
-        LocalSave.Save();
+        ProgressStore.StorePreference(SaveKeys.AreSmaller, areSmaller);
     }
 
     /// <summary>The level start of level selection: the first level not done from there on, a fresh countdown. Nothing is stored.</summary>

@@ -1,6 +1,4 @@
-using Quidor.Platform;
-
-namespace Quidor.Credits;
+namespace Quidor.Platform;
 
 /// <summary>Fades a box made of pictures and texts: its direct children's materials take one alpha.</summary>
 public static class DrawnChildren
