@@ -284,10 +284,7 @@ internal sealed record CollidingPair(
                 PerlinNoise.SampleRow(xOverRatio, yOverRatio, result);
                 return;
             }
-            for (int x = 0; x < result.Length; x++)
-            {
-                result[x] = PixelMath.Fold(yOverRatio * xOverRatio[x]);
-            }
+            PixelMath.FoldRow(yOverRatio, xOverRatio, result);
         }
     }
 }

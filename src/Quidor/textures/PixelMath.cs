@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Quidor.Textures;
 
@@ -24,6 +25,29 @@ internal static class PixelMath
             q = 2f;
         }
         return 1f - MathF.Abs(q - 1f);
+    }
+
+    /// <summary>Fold(y × xs[i]) for a row, eight at a time with the very same operations.</summary>
+    public static void FoldRow(float y, ReadOnlySpan<float> xs, Span<float> result)
+    {
+        int i = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var two = Vector256.Create(2f);
+            var one = Vector256.Create(1f);
+            for (; i + 8 <= xs.Length; i += 8)
+            {
+                var t = Vector256.Create(y) * Vector256.Create(xs.Slice(i, 8));
+                var q = t - two * Vector256.Floor(t / two);
+                q = Vector256.ConditionalSelect(Vector256.LessThan(q, Vector256<float>.Zero), Vector256<float>.Zero, q);
+                q = Vector256.ConditionalSelect(Vector256.GreaterThan(q, two), two, q);
+                (one - Vector256.Abs(q - one)).CopyTo(result.Slice(i, 8));
+            }
+        }
+        for (; i < xs.Length; i++)
+        {
+            result[i] = Fold(y * xs[i]);
+        }
     }
 
     /// <summary>The larger of two channels; when either is not-a-number the second one is kept.</summary>

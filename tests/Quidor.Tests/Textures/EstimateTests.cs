@@ -67,6 +67,19 @@ public class EstimateTests
         }
     }
 
+    [Theory]
+    [InlineData(0.37f)]
+    [InlineData(-3.5f)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(0f)]
+    public void A_row_of_folds_equals_the_fold_point_by_point(float y)
+    {
+        float[] xs = Enumerable.Range(0, 61).Select(i => i * 1.37f - 20f).Concat([float.NaN, 1e30f, -0f]).ToArray();
+        var row = new float[xs.Length];
+        PixelMath.FoldRow(y, xs, row);
+        Assert.Equal(xs.Select(x => PixelMath.Fold(y * x)), row);
+    }
+
     [Fact]
     public void The_row_store_rounds_and_clamps_as_the_pixel_store()
     {
