@@ -42,11 +42,11 @@ public static class OutroScene
         var plane = scene.Create("Background");
         plane.Transform.LocalPosition = new Vec3(0, 0, backgroundDepth);
         plane.AddComponent(new SpriteRenderer { Size = new Vec2(backgroundSide, backgroundSide) });
-        plane.AddComponent(new DepthPerspective { focalDistance = focalDistance });
+        plane.AddComponent(new DepthScale { focalDistance = focalDistance });
 
         var texts = scene.Create("Texts");
         texts.Transform.LocalPosition = new Vec3(0, 0, textDepth);
-        texts.AddComponent(new DepthPerspective { focalDistance = focalDistance });
+        texts.AddComponent(new DepthScale { focalDistance = focalDistance });
         var shown = Text(scene, texts, "TextOutro1", Vec3.Zero, Rgba.White);
         var shadow = Text(scene, texts, "TextOutro2", new Vec3(0.07f, -0.07f, 0.05f), Rgba.White);
 

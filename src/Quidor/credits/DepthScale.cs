@@ -7,7 +7,7 @@ namespace Quidor.Credits;
 /// scaled by <see cref="focalDistance"/> over its distance in front of the camera, as a perspective view would
 /// show it. Things further away grow more slowly, so a flight along the depth reads as one.
 /// </summary>
-public sealed class DepthPerspective : Behaviour
+public sealed class DepthScale : Behaviour
 {
     /// <summary>The distance at which the object shows at the scale the scene gave it.</summary>
     public float focalDistance = 30;
