@@ -50,7 +50,7 @@ public static class OutroScene
         var shown = Text(scene, texts, "TextOutro1", Vec3.Zero, Rgba.White);
         var shadow = Text(scene, texts, "TextOutro2", new Vec3(0.07f, -0.07f, 0.05f), Rgba.White);
 
-        var title = IntroductionBox(scene, cam, content);
+        var title = IntroductionBox(scene, cam);
 
         var outro = cam.AddComponent(new QUIDOROutro(makers)
         {
@@ -83,24 +83,13 @@ public static class OutroScene
     }
 
     /// <summary>The box on the camera, so it keeps its place during the flight; its drawn children start transparent.</summary>
-    private static SceneObject IntroductionBox(Scene scene, SceneObject cam, Content content)
+    private static SceneObject IntroductionBox(Scene scene, SceneObject cam)
     {
         var box = scene.Create("Title", cam);
         box.Transform.LocalPosition = new Vec3(0, 0, 2);
 
-        var backing = scene.Create("Backing", box);
-        backing.Transform.LocalPosition = new Vec3(0, 0, 0.02f);
-        var picture = content.Has(PieceCatalogue.TitleCard) ? content.Image(PieceCatalogue.TitleCard) : null;
-        backing.AddComponent(new SpriteRenderer
-        {
-            Size = new Vec2(11, 5.5f),
-            Material = new Material { MainTexture = picture, Color = picture == null ? new Rgba(0.08f, 0.09f, 0.16f, 0) : Rgba.White.WithAlpha(0) },
-        });
-
-        var name = scene.Create("Name", box);
-        // Above and below the first line, which shows through the card as it fades.
-        name.Transform.LocalPosition = new Vec3(0, 1.45f, 0);
-        name.AddComponent(new TextMesh { Text = "QUIDOR", Font = UiFonts.Bold, CharacterSize = 1.7f, Material = new Material { Color = new Rgba(1f, 0.8f, 0.25f, 0) } });
+        // The name sits above the first line, which shows through the card as it fades.
+        QuidorTitleCard.AddCard(scene, box, new Vec2(11, 5.5f), nameY: 1.45f, nameSize: 1.7f);
 
         var line = scene.Create("AllFound", box);
         line.Transform.LocalPosition = new Vec3(0, -1.55f, 0);

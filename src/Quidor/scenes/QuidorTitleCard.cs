@@ -19,18 +19,7 @@ public static class QuidorTitleCard
         title.Transform.LocalPosition = new Vec3(0, 0, 5);
 
         // Two units wide at scale 1: the introduction scales it to at most 7.6 world units.
-        var backing = scene.Create("Backing", title);
-        backing.Transform.LocalPosition = new Vec3(0, 0, 0.02f);
-        var picture = content.Has(Backing) ? content.Image(Backing) : null;
-        backing.AddComponent(new SpriteRenderer
-        {
-            Size = new Vec2(2, 1.1f),
-            Material = new Material { MainTexture = picture, Color = picture == null ? new Rgba(0.08f, 0.09f, 0.16f, 0) : Rgba.White.WithAlpha(0) },
-        });
-
-        var name = scene.Create("Name", title);
-        name.Transform.LocalPosition = new Vec3(0, 0.16f, 0);
-        name.AddComponent(new TextMesh { Text = "QUIDOR", Font = UiFonts.Bold, CharacterSize = 0.4f, Material = new Material { Color = new Rgba(1f, 0.8f, 0.25f, 0) } });
+        AddCard(scene, title, new Vec2(2, 1.1f), nameY: 0.16f, nameSize: 0.4f);
 
         var call = scene.Create("CallToPlay", title);
         call.Transform.LocalPosition = new Vec3(0, -0.3f, 0);
@@ -39,5 +28,26 @@ public static class QuidorTitleCard
         title.AddComponent(new AudioSource { Clip = content.Sound(PieceCatalogue.TitleMusic), Group = AudioGroup.Music });
         title.AddComponent(new PlayOnAwake());
         controller.title = title;
+    }
+
+    /// <summary>
+    /// The card's backing picture and the game's name, both starting transparent (the introduction fades them in);
+    /// the outro's introduction box is the same card at another size.
+    /// </summary>
+    internal static void AddCard(Scene scene, SceneObject parent, Vec2 size, float nameY, float nameSize)
+    {
+        var content = scene.Engine.Content;
+        var backing = scene.Create("Backing", parent);
+        backing.Transform.LocalPosition = new Vec3(0, 0, 0.02f);
+        var picture = content.Has(Backing) ? content.Image(Backing) : null;
+        backing.AddComponent(new SpriteRenderer
+        {
+            Size = size,
+            Material = new Material { MainTexture = picture, Color = picture == null ? new Rgba(0.08f, 0.09f, 0.16f, 0) : Rgba.White.WithAlpha(0) },
+        });
+
+        var name = scene.Create("Name", parent);
+        name.Transform.LocalPosition = new Vec3(0, nameY, 0);
+        name.AddComponent(new TextMesh { Text = "QUIDOR", Font = UiFonts.Bold, CharacterSize = nameSize, Material = new Material { Color = new Rgba(1f, 0.8f, 0.25f, 0) } });
     }
 }
