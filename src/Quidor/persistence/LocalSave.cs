@@ -15,6 +15,9 @@ public static class LocalSave
     /// <summary>What the player is told when the save file could not be read.</summary>
     public const string UnreadableSaveMessage = "Your saved progress could not be read. The damaged file was kept aside and a new save was started.";
 
+    /// <summary>The clock that dates a kept-aside file (tests pin it).</summary>
+    internal static Func<DateTime> UtcClock = () => DateTime.UtcNow;
+
     private static bool firstAccess = true;
     private static SaveGeneric lastSave = new();
 
@@ -150,7 +153,7 @@ public static class LocalSave
     /// <summary>Moves the unreadable file to a dated name beside it, bytes untouched, so it can still be looked at or mended.</summary>
     private static string KeepAside(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
+        var stamp = UtcClock().ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
         var aside = path + ".corrupt-" + stamp;
         for (int n = 2; Files.Exists(aside); n++)
         {
@@ -175,5 +178,6 @@ public static class LocalSave
         firstAccess = true;
         lastSave = new SaveGeneric();
         LoadProblem = null;
+        UtcClock = () => DateTime.UtcNow;
     }
 }

@@ -17,7 +17,12 @@ public class ScoreSettingsTests
         using var box = new Sandbox();
         Assert.True(System.IO.File.Exists(ScoreMailSettings.DefaultPath));
         var s = ScoreMailSettings.Load(ScoreMailSettings.DefaultPath);
-        Assert.Null(s.Problem());
+        // Read from the file, not the fallback: the file is the one the receivers are given, even where its
+        // values equal the built-in ones.
+        Assert.NotSame(ScoreMailSettings.Default, s);
+        Assert.NotSame(ScoreMailSettings.Default, ScoreMailSettings.Current);
+        Assert.Equal(ScoreMailSettings.Default, s);
+        Assert.Equal(s, ScoreMailSettings.Current);
         Assert.DoesNotContain(box.Log, l => l.StartsWith("Score settings", StringComparison.Ordinal));
     }
 
@@ -27,9 +32,7 @@ public class ScoreSettingsTests
         using var box = new Sandbox();
         string path = Path.Combine(box.DataDir, "s.json");
         System.IO.File.WriteAllText(path, File(saltScale: "500", address: "high-scores@example.org"));
-        var s = ScoreMailSettings.Load(path);
-        Assert.Equal(500, s.SaltScale);
-        Assert.Equal("high-scores@example.org", s.Address);
+        Assert.Equal(ScoreMailSettings.Default with { SaltScale = 500, Address = "high-scores@example.org" }, ScoreMailSettings.Load(path));
     }
 
     public static TheoryData<string> UnsoundFiles() => new()

@@ -60,7 +60,7 @@ public class VerifyScoreTests
     // day; the smallest and the largest salt; a zero score (its code is the mix alone).
     [Theory]
     [InlineData("2024-01-01 00:00:00", 0, 0, "01.01.2024", "00:00:00")]
-    [InlineData("2025-01-31 00:00:01", 1, 5, "31.01.2025", "00:00:01")]
+    [InlineData("2025-01-31 00:00:01", 2, 5, "31.01.2025", "00:00:01")]
     [InlineData("2024-03-01 12:30:45", 13, 31999, "01.03.2024", "12:30:45")]
     [InlineData("2024-02-29 23:59:59", 29999, 7, "29.02.2024", "23:59:59")]
     [InlineData("2099-12-31 23:59:59", 30000, 7, "31.12.2099", "23:59:59")]
