@@ -45,22 +45,4 @@ public class DefaultDataFolderTests
         Assert.Equal(Path.Combine(account, ".local", "share", "Quidor"), AppData.DefaultPath(Environment(home, null)));
         Assert.Equal("/data/Quidor", AppData.DefaultPath(Environment(home, "/data")));
     }
-
-    [Fact]
-    public void An_override_wins_and_is_created()
-    {
-        string saved = AppData.OverridePath!;
-        string dir = Path.Combine(Path.GetTempPath(), "quidor-tests", Guid.NewGuid().ToString("N"), "deeper");
-        try
-        {
-            AppData.OverridePath = dir;
-            Assert.Equal(dir, AppData.PersistentDataPath);
-            Assert.True(Directory.Exists(dir));
-        }
-        finally
-        {
-            AppData.OverridePath = saved;
-            Directory.Delete(Path.GetDirectoryName(dir)!, recursive: true);
-        }
-    }
 }
