@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Quidor.Platform;
@@ -46,6 +47,9 @@ internal static class ReferenceRemapper
         return result;
     }
 
+    // Every type walked here is a component, and Component keeps the fields of all its subclasses for a trimmed build.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Component carries DynamicallyAccessedMembers for its fields")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Component carries DynamicallyAccessedMembers for its fields")]
     private static FieldInfo[] FieldsOf(Type type)
     {
         lock (FieldsByType)
