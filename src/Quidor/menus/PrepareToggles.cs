@@ -1,3 +1,4 @@
+using Quidor.Gameplay;
 using Quidor.Persistence;
 using Quidor.Platform;
 
@@ -17,5 +18,5 @@ public sealed class PrepareToggles : Behaviour
         smallerToggle?.SetIsOnWithoutNotify(StoredFlag(SaveKeys.AreSmaller));
     }
 
-    private static bool StoredFlag(string key) => LocalSave.HasKey(key) && LocalSave.GetBool(key);
+    private static bool StoredFlag(string key) => StoredValues.Bool(key, false);
 }
