@@ -16,8 +16,8 @@ public sealed class SaveProblemNotice : Behaviour
 
     public TextControl? message;
 
-    private static bool wasShown;
-    private static int nbOfFramesLeft;
+    /// <summary>The notice's name among the engine's run-long notices.</summary>
+    public const string NoticeName = "save problem";
 
     protected internal override void Start()
     {
@@ -28,7 +28,7 @@ public sealed class SaveProblemNotice : Behaviour
     {
         if (Refresh())
         {
-            nbOfFramesLeft--;
+            Engine.Services.Notices.CountFrame(NoticeName);
         }
     }
 
@@ -39,13 +39,12 @@ public sealed class SaveProblemNotice : Behaviour
         {
             return false;
         }
-        if (!wasShown && LocalSave.LoadProblem != null)
+        var notices = Engine.Services.Notices;
+        if (LocalSave.LoadProblem != null && notices.Begin(NoticeName, nbOfFramesShown))
         {
-            wasShown = true;
-            nbOfFramesLeft = nbOfFramesShown;
             message.Text = LocalSave.LoadProblem;
         }
-        bool show = nbOfFramesLeft > 0;
+        bool show = notices.FramesLeft(NoticeName) > 0;
         if (show && message.Text.Length == 0)
         {
             // A later scene's fresh banner, carrying on with the frames left.
@@ -71,12 +70,5 @@ public sealed class SaveProblemNotice : Behaviour
         banner.SetActive(false);
         var notice = holder.AddComponent(new SaveProblemNotice { message = text });
         return notice;
-    }
-
-    /// <summary>Lets the next problem show again (tests and tools, which start many runs in one process).</summary>
-    internal static void ResetForTests()
-    {
-        wasShown = false;
-        nbOfFramesLeft = 0;
     }
 }

@@ -3,7 +3,8 @@ using Quidor.Platform;
 namespace Quidor.Persistence;
 
 /// <summary>
-/// The process-wide typed key-value store over the save file "prefsAndAll.save" in the data directory.
+/// The game's typed key-value store over the save file "prefsAndAll.save" in the data directory: a front door onto
+/// the current engine's store (see <see cref="EngineServices.Current"/>), so each engine has its own.
 /// Three tables (int, float, bool); the file is read once, at the first use of the store in the run, and every
 /// <see cref="Save"/> rewrites it whole. A save file that cannot be read is kept aside, the store starts empty
 /// and <see cref="LoadProblem"/> tells the player.
@@ -15,38 +16,45 @@ public static class LocalSave
     /// <summary>What the player is told when the save file could not be read.</summary>
     public const string UnreadableSaveMessage = "Your saved progress could not be read. The damaged file was kept aside and a new save was started.";
 
-    private static bool firstAccess = true;
-    private static SaveGeneric lastSave = new();
+    /// <summary>One engine's store in memory.</summary>
+    private sealed class Store
+    {
+        public bool firstAccess = true;
+        public SaveGeneric lastSave = new();
+        public string? LoadProblem;
+    }
+
+    private static Store store => EngineServices.Current.Get(() => new Store());
 
     /// <summary>Set when this run's save file could not be read: what the player is told, once. Null when all is well.</summary>
-    public static string? LoadProblem { get; private set; }
+    public static string? LoadProblem => store.LoadProblem;
 
     /// <summary>True when the key is in the bool, the int or the float table.</summary>
     public static bool HasKey(string key)
     {
         LoadIfFirst();
-        return lastSave.boolValues.ContainsKey(key) || lastSave.intValues.ContainsKey(key) || lastSave.floatValues.ContainsKey(key);
+        return store.lastSave.boolValues.ContainsKey(key) || store.lastSave.intValues.ContainsKey(key) || store.lastSave.floatValues.ContainsKey(key);
     }
 
     /// <summary>The int table's value; <see cref="KeyNotFoundException"/> when the key is not in the int table, even if another table has it.</summary>
     public static int GetInt(string key)
     {
         LoadIfFirst();
-        return lastSave.intValues[key];
+        return store.lastSave.intValues[key];
     }
 
     /// <summary>The float table's value; <see cref="KeyNotFoundException"/> when the key is not in the float table.</summary>
     public static float GetFloat(string key)
     {
         LoadIfFirst();
-        return lastSave.floatValues[key];
+        return store.lastSave.floatValues[key];
     }
 
     /// <summary>The bool table's value; <see cref="KeyNotFoundException"/> when the key is not in the bool table.</summary>
     public static bool GetBool(string key)
     {
         LoadIfFirst();
-        return lastSave.boolValues[key];
+        return store.lastSave.boolValues[key];
     }
 
     // Writes load the file first too: a write before the first read would otherwise be wiped by that read,
@@ -54,31 +62,31 @@ public static class LocalSave
     public static void SetInt(string key, int value)
     {
         LoadIfFirst();
-        lastSave.intValues.Remove(key);
-        lastSave.intValues.Add(key, value);
+        store.lastSave.intValues.Remove(key);
+        store.lastSave.intValues.Add(key, value);
     }
 
     public static void SetFloat(string key, float value)
     {
         LoadIfFirst();
-        lastSave.floatValues.Remove(key);
-        lastSave.floatValues.Add(key, value);
+        store.lastSave.floatValues.Remove(key);
+        store.lastSave.floatValues.Add(key, value);
     }
 
     public static void SetBool(string key, bool value)
     {
         LoadIfFirst();
-        lastSave.boolValues.Remove(key);
-        lastSave.boolValues.Add(key, value);
+        store.lastSave.boolValues.Remove(key);
+        store.lastSave.boolValues.Add(key, value);
     }
 
     /// <summary>Removes one entry: from the bool table if it is there, else from the int table, else from the float table.</summary>
     public static void DeleteKey(string key)
     {
         LoadIfFirst();
-        if (!lastSave.boolValues.Remove(key) && !lastSave.intValues.Remove(key))
+        if (!store.lastSave.boolValues.Remove(key) && !store.lastSave.intValues.Remove(key))
         {
-            lastSave.floatValues.Remove(key);
+            store.lastSave.floatValues.Remove(key);
         }
     }
 
@@ -93,7 +101,7 @@ public static class LocalSave
         EngineLog.Write(AppData.PersistentDataPath);
         var path = giveSavePath();
         var temp = Files.TempPathFor(path);
-        var text = SaveFileFormat.Serialize(lastSave.toSaveInList());
+        var text = SaveFileFormat.Serialize(store.lastSave.toSaveInList());
         try
         {
             Files.WriteAllTextDurable(temp, text);
@@ -117,7 +125,7 @@ public static class LocalSave
 
     private static void LoadIfFirst()
     {
-        if (firstAccess)
+        if (store.firstAccess)
         {
             loadAll();
         }
@@ -125,7 +133,7 @@ public static class LocalSave
 
     private static void loadAll()
     {
-        firstAccess = false;
+        store.firstAccess = false;
         var path = giveSavePath();
         EngineLog.Write("Trying to load level " + path);
         if (!Files.Exists(path))
@@ -135,12 +143,12 @@ public static class LocalSave
         try
         {
             var list = SaveFileFormat.Parse(Files.ReadAllBytes(path, SaveFileFormat.MaxFileBytes));
-            lastSave.fromSaveInList(list);
+            store.lastSave.fromSaveInList(list);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            lastSave = new SaveGeneric();
-            LoadProblem = UnreadableSaveMessage;
+            store.lastSave = new SaveGeneric();
+            store.LoadProblem = UnreadableSaveMessage;
             EngineLog.Write("PROBLEM: Could not load save file (" + e.Message + "), " + KeepAside(path) + "; starting with an empty store");
             return;
         }
@@ -172,8 +180,9 @@ public static class LocalSave
     /// <summary>Forgets everything in memory and reads the file again at the next use (tests and tools only).</summary>
     internal static void ResetForTests()
     {
-        firstAccess = true;
-        lastSave = new SaveGeneric();
-        LoadProblem = null;
+        var now = store;
+        now.firstAccess = true;
+        now.lastSave = new SaveGeneric();
+        now.LoadProblem = null;
     }
 }
