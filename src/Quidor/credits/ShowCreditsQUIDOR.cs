@@ -1,5 +1,6 @@
 using Quidor.Menus;
 using Quidor.Platform;
+using Quidor.Scenes;
 using Quidor.Textures;
 
 namespace Quidor.Credits;
@@ -89,8 +90,8 @@ public sealed class ShowCreditsQUIDOR : Behaviour
         Log("Setting up elements");
         // While the credits show, the game camera and the preferences toggle are inactive and cannot be found
         // by tag: a second opening keeps the ones found first, so closing can still give them back.
-        mainCamera = Scene.FindWithTag("MainCamera") ?? mainCamera;
-        prefGui = Scene.FindWithTag("PrefsSwitch")?.GetComponent<SwitchPrefsOnOff>() ?? prefGui;
+        mainCamera = Scene.FindWithTag(Tags.MainCamera) ?? mainCamera;
+        prefGui = Scene.FindWithTag(GameTags.PrefsSwitch)?.GetComponent<SwitchPrefsOnOff>() ?? prefGui;
 
         mainCamera?.SetActive(false);
         thisCamera?.SetActive(true);

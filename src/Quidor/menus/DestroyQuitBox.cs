@@ -10,7 +10,7 @@ public sealed class DestroyQuitBox : Behaviour
 
     public void destroyOurBox()
     {
-        Scene.FindWithTag("MainCamera")?.GetComponent<MainApp>()?.setInpause(false);
+        Scene.FindWithTag(Tags.MainCamera)?.GetComponent<MainApp>()?.setInpause(false);
         ourBox?.Destroy();
     }
 }

@@ -1,5 +1,6 @@
 using Quidor.Gameplay;
 using Quidor.Platform;
+using Quidor.Scenes;
 
 namespace Quidor.Menus;
 
@@ -19,8 +20,8 @@ public abstract class PanelFromTemplateSwitch : Behaviour
 
     protected internal override void Start()
     {
-        mainScript = Scene.FindWithTag("MainCamera")?.GetComponent<MainApp>();
-        preferences = Scene.FindWithTag("PrefsSwitch")?.GetComponent<SwitchPrefsOnOff>();
+        mainScript = Scene.FindWithTag(Tags.MainCamera)?.GetComponent<MainApp>();
+        preferences = Scene.FindWithTag(GameTags.PrefsSwitch)?.GetComponent<SwitchPrefsOnOff>();
         FindOtherSwitches();
         ourToggle = GetComponent<ToggleControl>();
     }

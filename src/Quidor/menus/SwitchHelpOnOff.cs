@@ -1,3 +1,5 @@
+using Quidor.Scenes;
+
 namespace Quidor.Menus;
 
 /// <summary>The help toggle's switch: opening the help closes the preferences and the level selection first.</summary>
@@ -6,7 +8,7 @@ public sealed class SwitchHelpOnOff : PanelFromTemplateSwitch
     private SwitchLevelModeSelOnOff? switchLevel;
 
     protected override void FindOtherSwitches()
-        => switchLevel = Scene.FindWithTag("ModeSwitch")?.GetComponent<SwitchLevelModeSelOnOff>();
+        => switchLevel = Scene.FindWithTag(GameTags.ModeSwitch)?.GetComponent<SwitchLevelModeSelOnOff>();
 
     protected override void CloseOthers()
     {

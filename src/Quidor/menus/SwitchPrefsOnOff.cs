@@ -1,5 +1,6 @@
 using Quidor.Gameplay;
 using Quidor.Platform;
+using Quidor.Scenes;
 
 namespace Quidor.Menus;
 
@@ -24,12 +25,12 @@ public sealed class SwitchPrefsOnOff : Behaviour
 
     protected internal override void Start()
     {
-        mainScript = Scene.FindWithTag("MainCamera")?.GetComponent<MainApp>();
-        var panel = Scene.FindWithTag("PrefPanel");
+        mainScript = Scene.FindWithTag(Tags.MainCamera)?.GetComponent<MainApp>();
+        var panel = Scene.FindWithTag(GameTags.PrefPanel);
         preferences = panel?.FindChild("PanelPrefs");
         paperSave = panel?.FindChild("PanelCodes");
-        switchLevel = Scene.FindWithTag("ModeSwitch")?.GetComponent<SwitchLevelModeSelOnOff>();
-        helpIcon = Scene.FindWithTag("HelpSwitch");
+        switchLevel = Scene.FindWithTag(GameTags.ModeSwitch)?.GetComponent<SwitchLevelModeSelOnOff>();
+        helpIcon = Scene.FindWithTag(GameTags.HelpSwitch);
         switchHelp = helpIcon?.GetComponent<SwitchHelpOnOff>();
         ourToggle = GetComponent<ToggleControl>();
     }
