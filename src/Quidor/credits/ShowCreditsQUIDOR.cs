@@ -1,3 +1,4 @@
+using Quidor.Gameplay;
 using Quidor.Menus;
 using Quidor.Platform;
 using Quidor.Scenes;
@@ -93,6 +94,8 @@ public sealed class ShowCreditsQUIDOR : Behaviour
         mainCamera = Scene.FindWithTag(Tags.MainCamera) ?? mainCamera;
         prefGui = Scene.FindWithTag(GameTags.PrefsSwitch)?.GetComponent<SwitchPrefsOnOff>() ?? prefGui;
 
+        // The roll holds the game's pause while it shows, like a panel.
+        mainCamera?.GetComponent<MainApp>()?.pauseFor(this, true);
         mainCamera?.SetActive(false);
         thisCamera?.SetActive(true);
 
@@ -120,6 +123,7 @@ public sealed class ShowCreditsQUIDOR : Behaviour
         mainCamera?.GetComponent<AudioSource>()?.Play();
         prefGui?.showMe();
         fullGUI?.SetActive(true);
+        mainCamera?.GetComponent<MainApp>()?.pauseFor(this, false);
     }
 
     private void exitCheck()

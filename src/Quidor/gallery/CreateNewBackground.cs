@@ -38,6 +38,14 @@ public sealed class CreateNewBackground : Behaviour
     private bool wasSmall;
     private int scoreOfLevel;
     private CameraControl? cameraControl;
+    private CameraKeys? cameraKeys;
+
+    /// <summary>Pixels the pointer may move between press and release for the pair to be a click, not a drag.</summary>
+    public const float ClickSlopPixels = 6f;
+
+    // Where the press that may become a click went down (null: no such press under way).
+    private Vec2? pressAt;
+    private bool movedSincePress;
 
     public bool InTitle => false;
     public int ScoreOfLevel => scoreOfLevel;
@@ -56,7 +64,11 @@ public sealed class CreateNewBackground : Behaviour
     protected internal override void Start()
     {
         Time.TargetFrameRate = 60;
-        cameraControl = new CameraControl(SceneObject.GetComponent<Camera>()!, normalZoom, globalZoom);
+        cameraControl = new CameraControl(SceneObject.GetComponent<Camera>()!, normalZoom, globalZoom)
+        {
+            zoomTowardPointer = StoredValues.Bool(SaveKeys.ZoomTowardPointer, true),
+        };
+        cameraKeys = new CameraKeys(cameraControl, wasd: false);
         // The wide view, and no introduction after it: the first zoom step starts from the play view's size.
         cameraControl.camera.OrthographicSize = globalZoom;
         if (backgroundImage?.GetComponent<SpriteRenderer>() is SpriteRenderer picture)
@@ -81,26 +93,61 @@ public sealed class CreateNewBackground : Behaviour
     {
         if (!Input.RunsOnAndroid)
         {
-            var p = new Vec3(Input.MousePosition);
-            // A click on the gallery's own buttons is not a request for the next picture.
-            if (Input.LeftButtonPressed && !Input.PointerOverUi)
-            {
-                checkBoard(p);
-            }
-            if (Input.MouseWheel > 0)
-            {
-                Camera.zoomWheel(true);
-            }
-            else if (Input.MouseWheel < 0)
-            {
-                Camera.zoomWheel(false);
-            }
+            handleMouse();
+            cameraKeys!.apply(Input, Time.DeltaTime);
         }
         else
         {
             handleTouches();
         }
         Camera.updateCameraPos();
+    }
+
+    /// <summary>
+    /// A click (press and release without moving) brings the next picture, a drag pans, the wheel zooms. Clicking
+    /// fast through pictures is what the gallery is for, so a double click here is two pictures, not a zoom.
+    /// A press on the gallery's own buttons is theirs.
+    /// </summary>
+    private void handleMouse()
+    {
+        var at = Input.MousePosition;
+        if (Input.LeftButtonPressed && !Input.PointerOverUi)
+        {
+            pressAt = at;
+            movedSincePress = false;
+        }
+        if (Input.LeftButtonHeld && pressAt is Vec2 from)
+        {
+            movedSincePress |= Vec2.Distance(at, from) > ClickSlopPixels;
+            if (movedSincePress)
+            {
+                Camera.moveCamera(new Vec3(at));
+            }
+            else
+            {
+                Camera.dragOldPosition = new Vec3(at);
+            }
+        }
+        else
+        {
+            Camera.dragMode = false;
+        }
+        if (Input.LeftButtonReleased && pressAt is Vec2 pressed)
+        {
+            pressAt = null;
+            if (!movedSincePress)
+            {
+                checkBoard(new Vec3(pressed));
+            }
+        }
+        if (Input.MouseWheel > 0)
+        {
+            Camera.zoomWheel(true, at);
+        }
+        else if (Input.MouseWheel < 0)
+        {
+            Camera.zoomWheel(false, at);
+        }
     }
 
     private void handleTouches()
