@@ -13,8 +13,7 @@ namespace Quidor.Gameplay;
 public sealed partial class ManageQUIDOR : MainApp
 {
     public const float timeBeforeGameOver = 20.0f;
-    public const int Seed = 5374;
-    public const int LAST_LEVEL_NB = 999;
+    public const int LAST_LEVEL_NB = Levels.Last;
     public const int NB_WIN = 1000000;
 
     /// <summary>The wide view (orthographic size) at the start of the introduction, and the widest zoom.</summary>

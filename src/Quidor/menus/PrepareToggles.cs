@@ -1,3 +1,4 @@
+using Quidor.Gameplay;
 using Quidor.Persistence;
 using Quidor.Platform;
 
@@ -19,5 +20,5 @@ public sealed class PrepareToggles : Behaviour
         zoomTowardPointerToggle?.SetIsOnWithoutNotify(StoredFlag(SaveKeys.ZoomTowardPointer, true));
     }
 
-    private static bool StoredFlag(string key, bool absent = false) => LocalSave.HasKey(key) ? LocalSave.GetBool(key) : absent;
+    private static bool StoredFlag(string key, bool absent = false) => StoredValues.Bool(key, absent);
 }
