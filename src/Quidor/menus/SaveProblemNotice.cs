@@ -5,9 +5,9 @@ using Quidor.Scenes;
 namespace Quidor.Menus;
 
 /// <summary>
-/// Tells the player, once per run, that the save file could not be read and was kept aside: the message's object
-/// is shown for about six seconds as soon as the store reports the problem, then hidden. The showing belongs to
-/// the run, not to the scene: a scene change in the middle carries on with the frames left, and no later scene
+/// Tells the player what the store reports (a save file that could not be read, a save that failed): each
+/// message's object is shown for about six seconds, one message after the other, then hidden. The showing belongs
+/// to the run, not to the scene: a scene change in the middle carries on with the frames left, and no later scene
 /// shows it again. Sits on an object that stays active; the message's own object is the one switched.
 /// </summary>
 public sealed class SaveProblemNotice : Behaviour
@@ -16,7 +16,7 @@ public sealed class SaveProblemNotice : Behaviour
 
     public TextControl? message;
 
-    private static bool wasShown;
+    private static string shown = "";
     private static int nbOfFramesLeft;
 
     protected internal override void Start()
@@ -32,25 +32,20 @@ public sealed class SaveProblemNotice : Behaviour
         }
     }
 
-    /// <summary>Starts the showing when the store first reports a problem, and shows or hides the message; true while it shows.</summary>
+    /// <summary>Takes the store's next message when none shows, and shows or hides it; true while one shows.</summary>
     private bool Refresh()
     {
         if (message == null)
         {
             return false;
         }
-        if (!wasShown && LocalSave.LoadProblem != null)
+        if (nbOfFramesLeft <= 0 && LocalSave.TakeNotice() is { } next)
         {
-            wasShown = true;
+            shown = next;
             nbOfFramesLeft = nbOfFramesShown;
-            message.Text = LocalSave.LoadProblem;
         }
         bool show = nbOfFramesLeft > 0;
-        if (show && message.Text.Length == 0)
-        {
-            // A later scene's fresh banner, carrying on with the frames left.
-            message.Text = LocalSave.LoadProblem ?? "";
-        }
+        message.Text = show ? shown : "";
         if (message.SceneObject.ActiveSelf != show)
         {
             message.SceneObject.SetActive(show);
@@ -76,7 +71,7 @@ public sealed class SaveProblemNotice : Behaviour
     /// <summary>Lets the next problem show again (tests and tools, which start many runs in one process).</summary>
     internal static void ResetForTests()
     {
-        wasShown = false;
+        shown = "";
         nbOfFramesLeft = 0;
     }
 }
