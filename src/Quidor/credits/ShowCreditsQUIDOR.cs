@@ -1,3 +1,4 @@
+using Quidor.Gameplay;
 using Quidor.Menus;
 using Quidor.Platform;
 using Quidor.Textures;
@@ -92,6 +93,8 @@ public sealed class ShowCreditsQUIDOR : Behaviour
         mainCamera = Scene.FindWithTag("MainCamera") ?? mainCamera;
         prefGui = Scene.FindWithTag("PrefsSwitch")?.GetComponent<SwitchPrefsOnOff>() ?? prefGui;
 
+        // The roll holds the game's pause while it shows, like a panel.
+        mainCamera?.GetComponent<MainApp>()?.pauseFor(this, true);
         mainCamera?.SetActive(false);
         thisCamera?.SetActive(true);
 
@@ -119,6 +122,7 @@ public sealed class ShowCreditsQUIDOR : Behaviour
         mainCamera?.GetComponent<AudioSource>()?.Play();
         prefGui?.showMe();
         fullGUI?.SetActive(true);
+        mainCamera?.GetComponent<MainApp>()?.pauseFor(this, false);
     }
 
     private void exitCheck()

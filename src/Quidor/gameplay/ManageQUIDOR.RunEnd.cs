@@ -17,7 +17,7 @@ public sealed partial class ManageQUIDOR
     /// <summary>The countdown ran out: the records are kept, the run is cleared, the overlay reports it.</summary>
     private void gameover()
     {
-        gameIsInPause = true;
+        endRun();
         var (best, isRecord) = recordBestScore();
         currentTimeBeforeGameOver = timeBeforeGameOver;
         if (currentLevel > StoredValues.Int(SaveKeys.MaxLevel, 0))
@@ -44,7 +44,7 @@ public sealed partial class ManageQUIDOR
     /// <summary>Every level is done: the game is finished and the overlay leads to the outro.</summary>
     private void doGameOverWin()
     {
-        gameIsInPause = true;
+        endRun();
         var (best, isRecord) = recordBestScore();
         LocalSave.SetBool(SaveKeys.Finisher, true);
         LocalSave.Save();

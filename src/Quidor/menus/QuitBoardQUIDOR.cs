@@ -47,16 +47,19 @@ public sealed class QuitBoardQUIDOR : Behaviour
         {
             preferences.SetActive(false);
             preferencesSwitch?.panelClosedElsewhere();
-            mainGameScript?.setInpause(false);
         }
         else if (!SceneObject.Exists(quitBoxInstance))
         {
-            mainGameScript?.setInpause(true);
             quitBoxInstance = quitBox?.Instantiate();
+            if (quitBoxInstance != null)
+            {
+                // The box holds the pause for as long as it is there.
+                mainGameScript?.pauseFor(quitBoxInstance, true);
+            }
         }
         else
         {
-            mainGameScript?.setInpause(false);
+            mainGameScript?.pauseFor(quitBoxInstance!, false);
             quitBoxInstance!.Destroy();
         }
         coolDown = maxCoolDown;

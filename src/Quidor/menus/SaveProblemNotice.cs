@@ -6,9 +6,9 @@ namespace Quidor.Menus;
 
 /// <summary>
 /// Tells the player what the store reports (a save file that could not be read, a save that failed): each
-/// message's object is shown for about six seconds, one message after the other, then hidden. The showing belongs
-/// to the run, not to the scene: a scene change in the middle carries on with the frames left, and no later scene
-/// shows it again. Sits on an object that stays active; the message's own object is the one switched.
+/// message's object is shown for about six seconds, one after the other, then hidden. The showing belongs to the
+/// run, not to the scene: a scene change in the middle carries on with the frames left, and no later scene shows a
+/// message again. Sits on an object that stays active; the message's own object is the one switched.
 /// </summary>
 public sealed class SaveProblemNotice : Behaviour
 {
@@ -16,8 +16,8 @@ public sealed class SaveProblemNotice : Behaviour
 
     public TextControl? message;
 
-    private static string shown = "";
-    private static int nbOfFramesLeft;
+    /// <summary>The notice's name among the engine's run-long notices.</summary>
+    public const string NoticeName = "save problem";
 
     protected internal override void Start()
     {
@@ -26,31 +26,41 @@ public sealed class SaveProblemNotice : Behaviour
 
     protected internal override void Update()
     {
-        if (Refresh())
+        if (Refresh() is { } name)
         {
-            nbOfFramesLeft--;
+            Engine.Services.Notices.CountFrame(name);
         }
     }
 
-    /// <summary>Takes the store's next message when none shows, and shows or hides it; true while one shows.</summary>
-    private bool Refresh()
+    /// <summary>Shows the message whose frames are running, else begins the next one not shown yet; its notice name, or null when none shows.</summary>
+    private string? Refresh()
     {
         if (message == null)
         {
-            return false;
+            return null;
         }
-        if (nbOfFramesLeft <= 0 && LocalSave.TakeNotice() is { } next)
+        var notices = Engine.Services.Notices;
+        var problems = LocalSave.Problems;
+        string? showing = null;
+        for (int i = 0; i < problems.Count && showing == null; i++)
         {
-            shown = next;
-            nbOfFramesLeft = nbOfFramesShown;
+            var name = i == 0 ? NoticeName : NoticeName + " " + i;
+            if (notices.FramesLeft(name) > 0 || notices.Begin(name, nbOfFramesShown))
+            {
+                showing = name;
+                message.Text = problems[i];
+            }
         }
-        bool show = nbOfFramesLeft > 0;
-        message.Text = show ? shown : "";
+        bool show = showing != null;
+        if (!show)
+        {
+            message.Text = "";
+        }
         if (message.SceneObject.ActiveSelf != show)
         {
             message.SceneObject.SetActive(show);
         }
-        return show;
+        return showing;
     }
 
     /// <summary>
@@ -66,12 +76,5 @@ public sealed class SaveProblemNotice : Behaviour
         banner.SetActive(false);
         var notice = holder.AddComponent(new SaveProblemNotice { message = text });
         return notice;
-    }
-
-    /// <summary>Lets the next problem show again (tests and tools, which start many runs in one process).</summary>
-    internal static void ResetForTests()
-    {
-        shown = "";
-        nbOfFramesLeft = 0;
     }
 }

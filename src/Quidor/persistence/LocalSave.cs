@@ -3,12 +3,13 @@ using Quidor.Platform;
 namespace Quidor.Persistence;
 
 /// <summary>
-/// The process-wide typed key-value store over the save file "prefsAndAll.save" in the data directory.
+/// The game's typed key-value store over the save file "prefsAndAll.save" in the data directory: a front door onto
+/// the current engine's store (see <see cref="EngineServices.Current"/>), so each engine has its own.
 /// Three tables (int, float, bool); the file is read once, at the first use of the store in the run, and every
-/// <see cref="Save"/> hands a snapshot of the whole store to a writer thread, which replaces the file with it.
-/// A damaged save file is kept aside and the store starts empty; one that exists but cannot be read is left
-/// alone and never overwritten. What the player should know (a damaged file, a failed save) waits in
-/// <see cref="TakeNotice"/>.
+/// <see cref="Save"/> hands a snapshot of the whole store to the store's writer thread, which replaces the file
+/// with it. A damaged save file is kept aside and the store starts empty; one that exists but cannot be read is
+/// left alone and never overwritten. What the player should know (a damaged file, a failed save) is in
+/// <see cref="Problems"/>.
 /// </summary>
 public static class LocalSave
 {
@@ -23,44 +24,79 @@ public static class LocalSave
     /// <summary>What the player is told when the save file is there but may not be read.</summary>
     public const string NotReadableMessage = "Your saved progress cannot be opened (the file may not be read). It is left as it is, and nothing will be saved until that is fixed.";
 
-    private static readonly object NoticeGate = new();
-    private static readonly Queue<string> notices = new();
-    private static bool firstAccess = true;
-    private static SaveGeneric lastSave = new();
-    private static ISaveDisk disk = RealSaveDisk.Instance;
-    private static SaveWriter writer = NewWriter();
-    private static bool savingRefused;
-    private static bool refusalLogged;
-    private static bool failureShown;
-    private static bool failing;
-    private static int failedSaves;
-
-    static LocalSave()
+    /// <summary>One engine's store in memory, and its writer.</summary>
+    private sealed class Store
     {
-        // The writer's thread does not keep the process alive: whatever it holds is written before the process ends.
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => writer.Drain(TimeSpan.FromSeconds(10));
-    }
+        public bool firstAccess = true;
+        public SaveGeneric lastSave = new();
+        public string? LoadProblem;
+        public ISaveDisk disk = RealSaveDisk.Instance;
+        public SaveWriter? writer;
+        public bool savingRefused;
+        public bool refusalLogged;
+        public bool failureShown;
+        public bool failing;
+        public int failedSaves;
+        public readonly List<string> problems = new();
 
-    /// <summary>Set when this run's save file could not be read: what the player is told. Null when all is well.</summary>
-    public static string? LoadProblem { get; private set; }
-
-    /// <summary>How many saves of this run failed (an automation run with any fails).</summary>
-    public static int FailedSaves => Volatile.Read(ref failedSaves);
-
-    /// <summary>The next message for the player from the store, each given once; null when there is none.</summary>
-    public static string? TakeNotice()
-    {
-        lock (NoticeGate)
+        public SaveWriter Writer
         {
-            return notices.Count > 0 ? notices.Dequeue() : null;
+            get
+            {
+                lock (problems)
+                {
+                    return writer ??= NewWriter(this);
+                }
+            }
         }
     }
 
-    private static void Notify(string message)
+    private static readonly List<WeakReference<SaveWriter>> writers = new();
+
+    static LocalSave()
     {
-        lock (NoticeGate)
+        // Writer threads do not keep the process alive: what they hold is written before the process ends.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
-            notices.Enqueue(message);
+            lock (writers)
+            {
+                foreach (var w in writers)
+                {
+                    if (w.TryGetTarget(out var writer))
+                    {
+                        writer.Drain(TimeSpan.FromSeconds(10));
+                    }
+                }
+            }
+        };
+    }
+
+    private static Store store => EngineServices.Current.Get(() => new Store());
+
+    /// <summary>Set when this run's save file could not be read: what the player is told. Null when all is well.</summary>
+    public static string? LoadProblem => store.LoadProblem;
+
+    /// <summary>How many saves of this run failed (an automation run with any fails).</summary>
+    public static int FailedSaves => Volatile.Read(ref store.failedSaves);
+
+    /// <summary>What the player should be told, in the order it happened, each once: a save that could not be read, the first failed save.</summary>
+    public static IReadOnlyList<string> Problems
+    {
+        get
+        {
+            var now = store;
+            lock (now.problems)
+            {
+                return now.problems.ToArray();
+            }
+        }
+    }
+
+    private static void Notify(Store s, string message)
+    {
+        lock (s.problems)
+        {
+            s.problems.Add(message);
         }
     }
 
@@ -68,28 +104,28 @@ public static class LocalSave
     public static bool HasKey(string key)
     {
         LoadIfFirst();
-        return lastSave.boolValues.ContainsKey(key) || lastSave.intValues.ContainsKey(key) || lastSave.floatValues.ContainsKey(key);
+        return store.lastSave.boolValues.ContainsKey(key) || store.lastSave.intValues.ContainsKey(key) || store.lastSave.floatValues.ContainsKey(key);
     }
 
     /// <summary>The int table's value; <see cref="KeyNotFoundException"/> when the key is not in the int table, even if another table has it.</summary>
     public static int GetInt(string key)
     {
         LoadIfFirst();
-        return lastSave.intValues[key];
+        return store.lastSave.intValues[key];
     }
 
     /// <summary>The float table's value; <see cref="KeyNotFoundException"/> when the key is not in the float table.</summary>
     public static float GetFloat(string key)
     {
         LoadIfFirst();
-        return lastSave.floatValues[key];
+        return store.lastSave.floatValues[key];
     }
 
     /// <summary>The bool table's value; <see cref="KeyNotFoundException"/> when the key is not in the bool table.</summary>
     public static bool GetBool(string key)
     {
         LoadIfFirst();
-        return lastSave.boolValues[key];
+        return store.lastSave.boolValues[key];
     }
 
     // Writes load the file first too: a write before the first read would otherwise be wiped by that read,
@@ -97,31 +133,31 @@ public static class LocalSave
     public static void SetInt(string key, int value)
     {
         LoadIfFirst();
-        lastSave.intValues.Remove(key);
-        lastSave.intValues.Add(key, value);
+        store.lastSave.intValues.Remove(key);
+        store.lastSave.intValues.Add(key, value);
     }
 
     public static void SetFloat(string key, float value)
     {
         LoadIfFirst();
-        lastSave.floatValues.Remove(key);
-        lastSave.floatValues.Add(key, value);
+        store.lastSave.floatValues.Remove(key);
+        store.lastSave.floatValues.Add(key, value);
     }
 
     public static void SetBool(string key, bool value)
     {
         LoadIfFirst();
-        lastSave.boolValues.Remove(key);
-        lastSave.boolValues.Add(key, value);
+        store.lastSave.boolValues.Remove(key);
+        store.lastSave.boolValues.Add(key, value);
     }
 
     /// <summary>Removes one entry: from the bool table if it is there, else from the int table, else from the float table.</summary>
     public static void DeleteKey(string key)
     {
         LoadIfFirst();
-        if (!lastSave.boolValues.Remove(key) && !lastSave.intValues.Remove(key))
+        if (!store.lastSave.boolValues.Remove(key) && !store.lastSave.intValues.Remove(key))
         {
-            lastSave.floatValues.Remove(key);
+            store.lastSave.floatValues.Remove(key);
         }
     }
 
@@ -134,49 +170,59 @@ public static class LocalSave
     {
         LoadIfFirst();
         EngineLog.Write(AppData.PersistentDataPath);
-        if (savingRefused)
+        var now = store;
+        if (now.savingRefused)
         {
-            if (!refusalLogged)
+            if (!now.refusalLogged)
             {
-                refusalLogged = true;
+                now.refusalLogged = true;
                 EngineLog.Write("PROBLEM: Not saving: the save file could not be read and is left as it is");
             }
             return;
         }
-        writer.Post(giveSavePath(), Files.Utf8BytesWithBom(SaveFileFormat.Serialize(lastSave.toSaveInList())));
+        now.Writer.Post(giveSavePath(), Files.Utf8BytesWithBom(SaveFileFormat.Serialize(now.lastSave.toSaveInList())));
     }
 
     /// <summary>Waits until every Save so far is on the disk (or has failed): before the process ends, a scene changes or a test looks at the file.</summary>
-    public static void Drain() => writer.Drain();
+    public static void Drain() => store.writer?.Drain();
 
-    private static SaveWriter NewWriter() => new(disk, Reported);
+    private static SaveWriter NewWriter(Store s)
+    {
+        var writer = new SaveWriter(s.disk, failure => Reported(s, failure));
+        lock (writers)
+        {
+            writers.RemoveAll(w => !w.TryGetTarget(out _));
+            writers.Add(new WeakReference<SaveWriter>(writer));
+        }
+        return writer;
+    }
 
     // On the writer's thread, after each write.
-    private static void Reported(SaveFailure? failure)
+    private static void Reported(Store s, SaveFailure? failure)
     {
         if (failure == null)
         {
-            if (failing)
+            if (s.failing)
             {
-                failing = false;
+                s.failing = false;
                 EngineLog.Write("Saving works again");
             }
             EngineLog.Write("All data saved");
             return;
         }
-        failing = true;
-        Interlocked.Increment(ref failedSaves);
+        s.failing = true;
+        Interlocked.Increment(ref s.failedSaves);
         EngineLog.Write(failure.LogLine);
-        if (!failureShown)
+        if (!s.failureShown)
         {
-            failureShown = true;
-            Notify(failure.PlayerMessage);
+            s.failureShown = true;
+            Notify(s, failure.PlayerMessage);
         }
     }
 
     private static void LoadIfFirst()
     {
-        if (firstAccess)
+        if (store.firstAccess)
         {
             loadAll();
         }
@@ -184,7 +230,9 @@ public static class LocalSave
 
     private static void loadAll()
     {
-        firstAccess = false;
+        var now = store;
+        now.firstAccess = false;
+        var disk = now.disk;
         var path = giveSavePath();
         EngineLog.Write("Trying to load level " + path);
         var kind = disk.KindOf(path);
@@ -210,9 +258,9 @@ public static class LocalSave
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The file may be whole; only this run cannot read it. Leave it, and never write over it.
-            savingRefused = true;
-            LoadProblem = NotReadableMessage;
-            Notify(NotReadableMessage);
+            now.savingRefused = true;
+            now.LoadProblem = NotReadableMessage;
+            Notify(now, NotReadableMessage);
             EngineLog.Write("PROBLEM: Could not read save file (" + e.Message + "); it is left as it is and this run will not save");
             return;
         }
@@ -223,7 +271,7 @@ public static class LocalSave
         }
         try
         {
-            lastSave.fromSaveInList(SaveFileFormat.Parse(bytes));
+            store.lastSave.fromSaveInList(SaveFileFormat.Parse(bytes));
         }
         catch (InvalidDataException e)
         {
@@ -239,7 +287,7 @@ public static class LocalSave
         try
         {
             var target = File.ResolveLinkTarget(path, returnFinalTarget: true);
-            return target == null ? FileKind.Missing : disk.KindOf(target.FullName);
+            return target == null ? FileKind.Missing : store.disk.KindOf(target.FullName);
         }
         catch (IOException)
         {
@@ -249,9 +297,10 @@ public static class LocalSave
 
     private static void Refuse(string message, string logLine)
     {
-        lastSave = new SaveGeneric();
-        LoadProblem = message;
-        Notify(message);
+        var now = store;
+        now.lastSave = new SaveGeneric();
+        now.LoadProblem = message;
+        Notify(now, message);
         EngineLog.Write(logLine);
     }
 
@@ -260,6 +309,7 @@ public static class LocalSave
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
         var aside = path + ".corrupt-" + stamp;
+        var disk = store.disk;
         for (int n = 2; disk.KindOf(aside) != FileKind.Missing; n++)
         {
             aside = path + ".corrupt-" + stamp + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -272,7 +322,7 @@ public static class LocalSave
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // What could not be moved must not be written over either.
-            savingRefused = true;
+            store.savingRefused = true;
             return "could not keep it aside (" + e.Message + ")";
         }
     }
@@ -280,31 +330,36 @@ public static class LocalSave
     private static string giveSavePath() => AppData.PersistentDataPath + "/" + SaveFileName;
 
     /// <summary>The store in memory in its file form (the soak compares it with the disk).</summary>
-    internal static SaveGenericList Snapshot() => lastSave.toSaveInList();
+    internal static SaveGenericList Snapshot() => store.lastSave.toSaveInList();
 
     /// <summary>Writes through another disk from now on (tests and tools that record or break the disk's steps).</summary>
     internal static void UseDisk(ISaveDisk replacement)
     {
-        writer.Drain();
-        disk = replacement;
-        writer = NewWriter();
+        var now = store;
+        now.writer?.Drain();
+        lock (now.problems)
+        {
+            now.disk = replacement;
+            now.writer = null;
+        }
     }
 
     /// <summary>Forgets everything in memory and reads the file again at the next use (tests and tools only).</summary>
     internal static void ResetForTests()
     {
-        writer.Drain();
-        firstAccess = true;
-        lastSave = new SaveGeneric();
-        LoadProblem = null;
-        savingRefused = false;
-        refusalLogged = false;
-        failureShown = false;
-        failing = false;
-        failedSaves = 0;
-        lock (NoticeGate)
+        var now = store;
+        now.writer?.Drain();
+        now.firstAccess = true;
+        now.lastSave = new SaveGeneric();
+        now.LoadProblem = null;
+        now.savingRefused = false;
+        now.refusalLogged = false;
+        now.failureShown = false;
+        now.failing = false;
+        now.failedSaves = 0;
+        lock (now.problems)
         {
-            notices.Clear();
+            now.problems.Clear();
         }
     }
 }

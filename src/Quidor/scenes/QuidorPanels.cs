@@ -32,13 +32,19 @@ public static class QuidorPanels
         var (helpToggle, helpGlyph) = IconToggle(scene, canvas, "HelpToggle", "HelpSwitch", HelpIcon, "?", 1);
         var (levelsToggle, levelsGlyph) = IconToggle(scene, canvas, "LevelsToggle", "ModeSwitch", LevelsIcon, "#", 2);
 
-        var prefsSwitch = prefsToggle.SceneObject.AddComponent(new SwitchPrefsOnOff { preferencesIcon = prefsToggle.SceneObject });
+        // Who closes whom when a panel opens: the level selection leaves the help open beside it.
+        var prefsSwitch = prefsToggle.SceneObject.AddComponent(new SwitchPrefsOnOff
+        {
+            preferencesIcon = prefsToggle.SceneObject,
+            closesOnOpen = ["ModeSwitch", "HelpSwitch"],
+        });
         prefsToggle.ValueChanged += prefsSwitch.hideShowPrefs;
 
         var helpSwitch = helpToggle.SceneObject.AddComponent(new SwitchHelpOnOff
         {
             modeLevelSelection = HelpTemplate(scene),
             modeSelIcon = helpGlyph,
+            closesOnOpen = ["PrefsSwitch", "ModeSwitch"],
         });
         helpToggle.ValueChanged += helpSwitch.hideShowPrefs;
 
@@ -46,6 +52,7 @@ public static class QuidorPanels
         {
             modeLevelSelection = LevelSelectionTemplate(scene, levelsToggle),
             modeSelIcon = levelsGlyph,
+            closesOnOpen = ["PrefsSwitch"],
         });
         levelsToggle.ValueChanged += levelSwitch.hideShowPrefs;
 

@@ -94,6 +94,7 @@ public class CreditsRollTests
         Assert.False(f.PrefsIcon.ActiveSelf);
         Assert.False(f.Controller.IsActiveAndEnabled);
         Assert.False(track.Playing);
+        Assert.True(f.Controller.gameIsInPause);
         Assert.True(f.Credits.closeCreditObject!.ActiveSelf);
         f.Host.RunFrames(3);
         Assert.True(f.Showing);
@@ -109,6 +110,7 @@ public class CreditsRollTests
         Assert.True(f.HelpIcon.ActiveInHierarchy);
         Assert.False(f.Showing);
         Assert.False(f.Credits.closeCreditObject.ActiveSelf);
+        Assert.False(f.Controller.gameIsInPause);
     }
 
     [Fact]

@@ -43,8 +43,7 @@ public sealed class SaveCrashSafetyTests : IDisposable
         Assert.Contains(logLine, box.Log);
         Assert.DoesNotContain("All data saved", box.Log);
         Assert.True(LocalSave.FailedSaves >= 1);
-        Assert.StartsWith(told, LocalSave.TakeNotice());
-        Assert.Null(LocalSave.TakeNotice());
+        Assert.StartsWith(told, Assert.Single(LocalSave.Problems));
         Assert.Empty(Directory.GetFiles(box.DataDir, "*.tmp"));
 
         disk.Failing = false;
@@ -52,7 +51,7 @@ public sealed class SaveCrashSafetyTests : IDisposable
         LocalSave.Drain();
         Assert.Contains("\"valuesInt\":[9]", SaveFiles.ReadText(box));
         Assert.Equal(["Saving works again", "All data saved"], box.Log[^2..]);
-        Assert.Null(LocalSave.TakeNotice());
+        Assert.Single(LocalSave.Problems);
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public class BehaviourFaultTests
         }));
         host.Engine.RethrowBehaviourExceptions = false;
         var log = new List<string>();
-        using (EngineLog.AddSink(log.Add))
+        using (host.Engine.Services.Log.AddSink(log.Add))
         {
             host.Load("Test");
             host.RunFrames(3);
