@@ -13,8 +13,7 @@ namespace Quidor.Gameplay;
 public sealed partial class ManageQUIDOR : MainApp
 {
     public const float timeBeforeGameOver = 20.0f;
-    public const int Seed = 5374;
-    public const int LAST_LEVEL_NB = 999;
+    public const int LAST_LEVEL_NB = Levels.Last;
     public const int NB_WIN = 1000000;
 
     /// <summary>The wide view (orthographic size) at the start of the introduction, and the widest zoom.</summary>
@@ -78,7 +77,11 @@ public sealed partial class ManageQUIDOR : MainApp
     protected internal override void Start()
     {
         Time.TargetFrameRate = 60;
-        cameraControl = new CameraControl(SceneObject.GetComponent<Camera>()!, normalZoom, globalZoom);
+        cameraControl = new CameraControl(SceneObject.GetComponent<Camera>()!, normalZoom, globalZoom)
+        {
+            zoomTowardPointer = StoredValues.Bool(SaveKeys.ZoomTowardPointer, true),
+        };
+        cameraKeys = new CameraKeys(cameraControl, wasd: true);
         initIntroductionBox();
         measureImage();
         isRandom = StoredValues.Bool(SaveKeys.IsRandom, isRandom);
@@ -148,15 +151,17 @@ public sealed partial class ManageQUIDOR : MainApp
             if (Input.LeftButtonPressed)
             {
                 checkBoard(p);
+                cameraKeys.doubleClick(Input.MousePosition, Time.Time);
             }
             if (Input.MouseWheel > 0)
             {
-                zoomWheel(true);
+                cameraControl.zoomWheel(true, Input.MousePosition);
             }
             else if (Input.MouseWheel < 0)
             {
-                zoomWheel(false);
+                cameraControl.zoomWheel(false, Input.MousePosition);
             }
+            cameraKeys.apply(Input, Time.DeltaTime);
             return;
         }
         switch (Input.TouchCount)
@@ -202,6 +207,13 @@ public sealed partial class ManageQUIDOR : MainApp
     {
         piecesTransparent = areTransparent;
         ProgressStore.StorePreference(SaveKeys.AreTransparent, areTransparent);
+    }
+
+    /// <summary>The "Zoom toward the pointer" preference: stored, and in force at once.</summary>
+    public void setZoomTowardPointer(bool toward)
+    {
+        cameraControl.zoomTowardPointer = toward;
+        ProgressStore.StorePreference(SaveKeys.ZoomTowardPointer, toward);
     }
 
     public void setSmaller(bool areSmaller)

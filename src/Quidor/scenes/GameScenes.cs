@@ -1,3 +1,4 @@
+using Quidor.Gallery;
 using Quidor.Persistence;
 using Quidor.Platform;
 
