@@ -36,6 +36,7 @@ internal static class RaylibInput
         input.MousePosition = new Vec2(mouse.X, mouse.Y);
         input.MouseButtonDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.MouseWheel += Raylib.GetMouseWheelMove();
+        input.HasFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         input.KeysDown.Clear();
         foreach (var (key, codes) in Keys)
         {

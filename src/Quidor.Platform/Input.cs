@@ -42,6 +42,9 @@ public sealed class InputState
     public IReadOnlyList<Touch> Touches => touches;
     public Touch GetTouch(int index) => touches[index];
 
+    /// <summary>Raw: the window has the keyboard focus and is not minimised (the host says; headless it stays true).</summary>
+    public bool HasFocus { get; set; } = true;
+
     /// <summary>True while the pointer is over a UI element that takes clicks (set by the UI pass each frame).</summary>
     public bool PointerOverUi { get; internal set; }
 

@@ -82,7 +82,7 @@ public sealed partial class ManageQUIDOR
         int first = start;
         while (true)
         {
-            if (level >= 1000)
+            if (level >= Levels.Count)
             {
                 if (first <= 0)
                 {

@@ -6,7 +6,6 @@ namespace Quidor.Gameplay;
 /// <summary>The end of a run (countdown out, or every level found), the records, and the run's time across visits.</summary>
 public sealed partial class ManageQUIDOR
 {
-    private const int levelCount = 1000;
 
     /// <summary>The best time when none is stored.</summary>
     private const float noBestTime = 1000000000.0f;
@@ -68,7 +67,7 @@ public sealed partial class ManageQUIDOR
         return (best, isRecord);
     }
 
-    private static void clearLevelFlags() => ProgressStore.ClearLevelsDone(levelCount);
+    private static void clearLevelFlags() => ProgressStore.ClearLevelsDone();
 
     /// <summary>The time earlier visits spent in this run (a time kept as a whole number counts as seconds).</summary>
     private void LoadTimeSpent()

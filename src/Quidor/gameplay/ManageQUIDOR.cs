@@ -13,8 +13,7 @@ namespace Quidor.Gameplay;
 public sealed partial class ManageQUIDOR : MainApp
 {
     public const float timeBeforeGameOver = 20.0f;
-    public const int Seed = 5374;
-    public const int LAST_LEVEL_NB = 999;
+    public const int LAST_LEVEL_NB = Levels.Last;
     public const int NB_WIN = 1000000;
 
     /// <summary>The wide view (orthographic size) at the start of the introduction, and the widest zoom.</summary>
@@ -53,6 +52,10 @@ public sealed partial class ManageQUIDOR : MainApp
     private float savedTimeSpentMode;
 
     private int shakeCamera;
+
+    /// <summary>What holds the pause while the window has lost the focus.</summary>
+    private readonly object windowFocus = new();
+    private bool focusLost;
 
     // Music.
     private SceneObject? currentMusic;
@@ -107,6 +110,13 @@ public sealed partial class ManageQUIDOR : MainApp
 
     protected internal override void Update()
     {
+        // A window in the background stops the countdown and the game until it comes back.
+        if (Input.HasFocus == focusLost)
+        {
+            focusLost = !Input.HasFocus;
+            Log(focusLost ? "The window lost the focus: the game waits" : "The window has the focus again");
+            pauseFor(windowFocus, focusLost);
+        }
         if (startingGame)
         {
             showIntroductionBox(true);

@@ -1,3 +1,4 @@
+using Quidor.Gallery;
 using Quidor.Platform;
 
 namespace Quidor.Scenes;

@@ -28,9 +28,9 @@ public static class QuidorPanels
         var canvas = parts.Canvas;
 
         // Right to left: preferences, help, level selection.
-        var (prefsToggle, _) = IconToggle(scene, canvas, "PrefsToggle", "PrefsSwitch", PrefsIcon, "=", 0);
-        var (helpToggle, helpGlyph) = IconToggle(scene, canvas, "HelpToggle", "HelpSwitch", HelpIcon, "?", 1);
-        var (levelsToggle, levelsGlyph) = IconToggle(scene, canvas, "LevelsToggle", "ModeSwitch", LevelsIcon, "#", 2);
+        var (prefsToggle, _) = IconToggle(scene, canvas, "PrefsToggle", GameTags.PrefsSwitch, PrefsIcon, "=", 0);
+        var (helpToggle, helpGlyph) = IconToggle(scene, canvas, "HelpToggle", GameTags.HelpSwitch, HelpIcon, "?", 1);
+        var (levelsToggle, levelsGlyph) = IconToggle(scene, canvas, "LevelsToggle", GameTags.ModeSwitch, LevelsIcon, "#", 2);
 
         // Who closes whom when a panel opens: the level selection leaves the help open beside it.
         var prefsSwitch = prefsToggle.SceneObject.AddComponent(new SwitchPrefsOnOff
@@ -98,7 +98,7 @@ public static class QuidorPanels
     private static void PreferencesPanel(Scene scene, SceneObject canvas, ManageQUIDOR controller, SwitchPrefsOnOff prefsSwitch)
     {
         var root = UiBuilder.Fill(scene, "Preferences", canvas);
-        root.Tag = "PrefPanel";
+        root.Tag = GameTags.PrefPanel;
 
         var prefs = UiBuilder.Fill(scene, "PanelPrefs", root);
         MenuLook.DimBehind(scene, prefs);

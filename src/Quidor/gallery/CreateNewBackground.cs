@@ -1,8 +1,9 @@
+using Quidor.Gameplay;
 using Quidor.Persistence;
 using Quidor.Platform;
 using Quidor.Textures;
 
-namespace Quidor.Gameplay;
+namespace Quidor.Gallery;
 
 /// <summary>
 /// The gallery's controller: it starts like the game controller (same preferences, same level search, same
@@ -12,12 +13,8 @@ namespace Quidor.Gameplay;
 /// </summary>
 public sealed class CreateNewBackground : Behaviour
 {
-    public const int Seed = 5374;
-
     /// <summary>The level search's answer when every level is done.</summary>
-    public const int NB_WIN = 1000;
-
-    private const int NbOfLevels = 1000;
+    public const int NB_WIN = Levels.Count;
 
     public static float globalZoom = 8.0f;
     public static float normalZoom = 1.6f;
@@ -89,7 +86,7 @@ public sealed class CreateNewBackground : Behaviour
     private static int StartingLevel(int sceneLevel)
     {
         int stored = StoredValues.Int(SaveKeys.CurrentLevelAdvanced, sceneLevel);
-        return stored is >= 0 and < NbOfLevels ? stored : sceneLevel;
+        return stored is >= 0 and < Levels.Count ? stored : sceneLevel;
     }
 
     protected internal override void Update()
@@ -191,7 +188,7 @@ public sealed class CreateNewBackground : Behaviour
     private void prepareTextureAndStart()
     {
         int found = nextLevelAvailable(currentLevel);
-        currentLevel = found == NB_WIN ? NbOfLevels - 1 : found;
+        currentLevel = found == NB_WIN ? Levels.Last : found;
         prepareALevel();
         scoreOfLevel = StoredValues.Int(SaveKeys.CurrentScore, 0);
     }
@@ -210,7 +207,7 @@ public sealed class CreateNewBackground : Behaviour
                 return level;
             }
             level++;
-            if (level >= NbOfLevels)
+            if (level >= Levels.Count)
             {
                 if (start <= 0)
                 {
@@ -234,7 +231,7 @@ public sealed class CreateNewBackground : Behaviour
         }
         else
         {
-            ShownSeed = currentLevel + Seed;
+            ShownSeed = Levels.SeedOf(currentLevel);
             currentLevel += 1;
         }
         SharedRandom.InitState(ShownSeed);
@@ -242,7 +239,7 @@ public sealed class CreateNewBackground : Behaviour
         placeCharactersAtRandom();
         if (!isRandom)
         {
-            GameTextures.PaintAhead(currentLevel + Seed);
+            GameTextures.PaintAhead(Levels.SeedOf(currentLevel));
         }
     }
 
@@ -310,7 +307,7 @@ public sealed class CreateNewBackground : Behaviour
     {
         resetTimeSpent();
         LocalSave.DeleteKey(SaveKeys.Finisher);
-        ProgressStore.ClearLevelsDone(NbOfLevels);
+        ProgressStore.ClearLevelsDone();
         LocalSave.Save();
         Scenes.LoadScene(rootNameOfLevel);
     }
