@@ -1,4 +1,5 @@
 using Quidor.Desktop.Hosting;
+using Quidor.Persistence;
 using Quidor.Platform;
 using Quidor.Scenes;
 using Raylib_cs;
@@ -15,8 +16,8 @@ internal sealed class DesktopGame
 
     public DesktopGame(HostOptions options) => this.options = options;
 
-    /// <summary>Plays; the exit code is 0 unless the first scene is unknown or an automation run met a fault.</summary>
-    public int Run(string dataDirectory)
+    /// <summary>Plays until the window closes, the game quits or an automation run has done its frames.</summary>
+    public GameRun Run(string dataDirectory)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var content = new Content();
@@ -27,7 +28,7 @@ internal sealed class DesktopGame
         if (!engine.Scenes.IsRegistered(options.Scene))
         {
             EngineLog.Write($"No scene is called {options.Scene}; there are {string.Join(", ", engine.Scenes.Names)}");
-            return 2;
+            return new GameRun(SceneKnown: false, Faults: 0, FailedSaves: 0);
         }
 
         using var window = new GameWindow(options.Size, options.Automation ? null : Path.Combine(dataDirectory, WindowPlacement.FileName));
@@ -38,14 +39,11 @@ internal sealed class DesktopGame
             engine.Scenes.SceneLoaded += scene => EngineLog.Write($"Automation: scene {scene.Name} at frame {recorder.Frame}");
         }
         Loop(engine, app, window, renderer, recorder);
+        // Closing the window or quitting: the last save reaches the disk before the process ends.
+        LocalSave.Drain();
         recorder.Finish(renderer.PixelTextureCount);
 
-        if (options.Automation && engine.FaultCount > 0)
-        {
-            EngineLog.Write($"{engine.FaultCount} fault(s) in behaviours during the run");
-            return 1;
-        }
-        return 0;
+        return new GameRun(SceneKnown: true, engine.FaultCount, LocalSave.FailedSaves);
     }
 
     private void Loop(Engine engine, DesktopApplication app, GameWindow window, FrameRenderer renderer, RunRecorder recorder)

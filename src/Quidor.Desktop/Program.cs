@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quidor.Desktop.Hosting;
 using Quidor.Menus;
 using Quidor.Platform;
@@ -17,33 +18,22 @@ public static class Program
                 return VerifyScoreCommand.Run(args[1..], Console.Out);
             case "check-image":
                 return ImageCheck.Run(args[1..], Console.Out);
+            case "--version":
+                Console.WriteLine(GameVersion.Named);
+                return 0;
             case "--help" or "-h":
                 Console.WriteLine(CommandLine.Usage);
                 return 0;
         }
 
-        HostOptions options;
-        try
+        if (ProgramExit.Options(args, Console.Error) is not HostOptions options)
         {
-            options = CommandLine.Parse(args);
-        }
-        catch (FormatException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
+            return ProgramExit.Usage;
         }
 
         var dataDirectory = AppData.PersistentDataPath;
         using var log = new DesktopLog(dataDirectory, Console.Out);
-        try
-        {
-            return new DesktopGame(options).Run(dataDirectory);
-        }
-        catch (Exception e)
-        {
-            EngineLog.Write("The game stopped on a fault: " + e);
-            return 1;
-        }
+        EngineLog.Write($"{GameVersion.Named} on {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier}), .NET {Environment.Version}");
+        return ProgramExit.Play(options, () => new DesktopGame(options).Run(dataDirectory));
     }
 }

@@ -1,3 +1,4 @@
+using Quidor.Gallery;
 using Quidor.Gameplay;
 using Quidor.Persistence;
 using Quidor.Scenes;

@@ -77,7 +77,7 @@ public class UnreadableSaveFileTests
         foreach (var content in new[] { "first", "second", "third" })
         {
             LocalSave.ResetForTests();
-            LocalSave.UtcClock = () => instant;
+            LocalSave.UseClock(() => instant);
             File.WriteAllText(box.SavePath, content);
             LocalSave.HasKey("a");
         }

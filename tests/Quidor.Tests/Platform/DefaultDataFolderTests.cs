@@ -29,7 +29,7 @@ public class DefaultDataFolderTests
         {
             return; // the XDG rules are the Linux ones
         }
-        Assert.Equal(expected, AppData.DefaultPath(Environment("/home/ann", xdg)));
+        Assert.Equal(expected, DataFolder.DefaultPath(Environment("/home/ann", xdg)));
     }
 
     [Theory]
@@ -42,7 +42,7 @@ public class DefaultDataFolderTests
             return;
         }
         string account = System.Environment.GetFolderPath(System.Environment.SpecialFolder.UserProfile);
-        Assert.Equal(Path.Combine(account, ".local", "share", "Quidor"), AppData.DefaultPath(Environment(home, null)));
-        Assert.Equal("/data/Quidor", AppData.DefaultPath(Environment(home, "/data")));
+        Assert.Equal(Path.Combine(account, ".local", "share", "Quidor"), DataFolder.DefaultPath(Environment(home, null)));
+        Assert.Equal("/data/Quidor", DataFolder.DefaultPath(Environment(home, "/data")));
     }
 }
