@@ -30,8 +30,12 @@ internal sealed class DesktopGame
             return 2;
         }
 
+        // The fonts rasterise on worker threads while the window opens; only their upload needs the window.
+        var fonts = new FontStore(content);
+        fonts.Prepare([UiFonts.Default, UiFonts.Bold]);
         using var window = new GameWindow(options.Size, options.Automation ? null : Path.Combine(dataDirectory, WindowPlacement.FileName));
-        using var renderer = new FrameRenderer(content);
+        using var renderer = new FrameRenderer(content, fonts);
+        engine.Scenes.SceneLoaded += renderer.PrepareScene;
         using var recorder = new RunRecorder(options);
         if (options.Automation)
         {
@@ -56,6 +60,7 @@ internal sealed class DesktopGame
         Raylib.SetTargetFPS(targetFps);
         engine.Screen.Resize(window.Width, window.Height, window.DpiScale);
         engine.Start(options.Scene);
+        renderer.FinishFonts();
 
         while (!window.CloseRequested && !app.QuitRequested)
         {

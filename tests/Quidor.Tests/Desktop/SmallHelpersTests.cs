@@ -11,10 +11,10 @@ public class SmallHelpersTests
     [InlineData(16, 16)]
     [InlineData(16.5f, 24)]
     [InlineData(33, 48)]
-    [InlineData(96, 96)]
-    [InlineData(150, 192)]
-    [InlineData(700, 192)]
-    public void Fonts_are_drawn_from_the_nearest_size_not_below_the_text(float pixels, int size)
+    [InlineData(48, 48)]
+    [InlineData(48.5f, null)]
+    [InlineData(700, null)]
+    public void Fonts_are_drawn_from_the_nearest_size_not_below_the_text_and_large_text_from_the_distance_field(float pixels, int? size)
         => Assert.Equal(size, FontSizes.Pick(pixels));
 
     [Theory]
