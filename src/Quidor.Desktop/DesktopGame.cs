@@ -88,11 +88,13 @@ internal sealed class DesktopGame
             // Automation steps fixed frames so a script plays the same way on a slow machine.
             float dt = options.Automation || frame == 1 ? HeadlessHost.FrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
             var drawn = engine.Step(dt);
+            recorder.StepDone();
 
             bool last = options.Frames == frame || app.QuitRequested;
             Raylib.BeginDrawing();
             renderer.DpiScale = window.DpiScale;
             renderer.Draw(drawn);
+            recorder.DrawDone();
             recorder.Capture(last);
             Raylib.EndDrawing();
             recorder.EndFrame();

@@ -34,7 +34,7 @@ public class SmallHelpersTests
     [Fact]
     public void The_summary_of_no_frames_is_zeros_and_lines_use_a_dot()
     {
-        Assert.StartsWith("frames=0 p50=0.000ms p99=0.000ms max=0.000ms", new FrameTimes().Summary(0, 0, 0));
+        Assert.StartsWith("frames=0 p50=0.000ms p99=0.000ms max=0.000ms", new FrameTimes().Summary(0, 0, 0, 0));
         Assert.Equal("12 16.667", FrameTimes.Line(12, 16.6666));
     }
 
