@@ -1,40 +1,16 @@
 namespace Quidor.Platform;
 
-/// <summary>
-/// The persistent data directory: $XDG_DATA_HOME/Quidor on Linux (default ~/.local/share/Quidor), the
-/// application-data folder on Windows and macOS. Set <see cref="OverridePath"/> to sandbox it.
-/// </summary>
+/// <summary>The current engine's data folder (see <see cref="EngineServices.Current"/>), for code with no engine at hand.</summary>
 public static class AppData
 {
-    public const string GameFolder = "Quidor";
+    public const string GameFolder = DataFolder.GameFolder;
 
     /// <summary>When set, used instead of the platform's directory (tests, automation).</summary>
-    public static string? OverridePath { get; set; }
-
-    public static string PersistentDataPath
+    public static string? OverridePath
     {
-        get
-        {
-            var dir = OverridePath ?? DefaultPath();
-            Directory.CreateDirectory(dir);
-            return dir;
-        }
+        get => EngineServices.Current.DataFolder.OverridePath;
+        set => EngineServices.Current.DataFolder.OverridePath = value;
     }
 
-    private static string DefaultPath()
-    {
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        {
-            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-                ? xdg
-                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-            return Path.Combine(root, GameFolder);
-        }
-        if (OperatingSystem.IsMacOS())
-        {
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", GameFolder);
-        }
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), GameFolder);
-    }
+    public static string PersistentDataPath => EngineServices.Current.DataFolder.Path;
 }

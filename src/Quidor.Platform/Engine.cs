@@ -9,8 +9,10 @@ public sealed class Engine
 {
     private readonly UiSystem ui;
 
-    public Engine(IAudioBackend? audio = null, IApplicationHost? application = null, Content? content = null)
+    /// <param name="services">What this engine owns beyond its scenes; by default the current ones (see <see cref="EngineServices.Current"/>).</param>
+    public Engine(IAudioBackend? audio = null, IApplicationHost? application = null, Content? content = null, EngineServices? services = null)
     {
+        Services = services ?? EngineServices.Current;
         Time = new GameTime();
         Input = new InputState();
         Screen = new Screen();
@@ -21,6 +23,9 @@ public sealed class Engine
         Gui = new Gui(this);
         ui = new UiSystem(this);
     }
+
+    /// <summary>The data folder, log, random source, notices and game objects of this engine; current while it starts and steps.</summary>
+    public EngineServices Services { get; }
 
     public GameTime Time { get; }
     public InputState Input { get; }
@@ -45,14 +50,16 @@ public sealed class Engine
     /// <summary>Loads the first scene at once.</summary>
     public void Start(string sceneName)
     {
+        using var current = Services.Enter();
         Scenes.LoadScene(sceneName);
         Scenes.ApplyPendingLoad();
     }
 
     public Frame Step(float deltaSeconds)
     {
+        using var current = Services.Enter();
         Time.Advance(deltaSeconds);
-        Input.BeginFrame();
+        Input.BeginFrame(new Vec2(Screen.Width / 2f, Screen.Height / 2f));
         var frame = new Frame();
         var scene = Scenes.Current;
         if (scene != null)
@@ -108,13 +115,18 @@ public sealed class Engine
             FrameBuilder.DrawWorld(now, frame);
             ui.Draw(now, frame);
             frame.Commands.AddRange(Gui.Commands);
+            if (Input.Gamepad.InUse)
+            {
+                Crosshair.Draw(frame, Screen);
+            }
         }
         Input.EndFrame();
         LastFrame = frame;
         return frame;
     }
 
-    private void Guard(Action call)
+    /// <summary>Runs a call into game code: a fault is rethrown in tests, otherwise logged and counted.</summary>
+    internal void Guard(Action call)
     {
         if (RethrowBehaviourExceptions)
         {
@@ -128,7 +140,7 @@ public sealed class Engine
         catch (Exception e)
         {
             FaultCount++;
-            EngineLog.Write(e.ToString());
+            Services.Log.Write(e.ToString());
         }
     }
 }

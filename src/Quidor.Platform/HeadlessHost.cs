@@ -8,11 +8,11 @@ public sealed class HeadlessHost
 {
     public const float FrameTime = 1f / 60f;
 
-    public HeadlessHost(Action<SceneManager> registerScenes, int width = 1280, int height = 720, Content? content = null)
+    public HeadlessHost(Action<SceneManager> registerScenes, int width = 1280, int height = 720, Content? content = null, EngineServices? services = null)
     {
         Sound = new SilentAudioBackend();
         App = new RecordingApplicationHost();
-        Engine = new Engine(Sound, App, content);
+        Engine = new Engine(Sound, App, content, services);
         Engine.Screen.Resize(width, height);
         registerScenes(Engine.Scenes);
     }

@@ -63,10 +63,10 @@ public sealed class RandomSource : IRandomSource
     public RandomSource Clone() => new() { State = State };
 }
 
-/// <summary>The one process-wide random source: seeded at each level preparation and at the outro's start-up.</summary>
+/// <summary>The current engine's random source (see <see cref="EngineServices.Current"/>): seeded at each level preparation and at the outro's start-up.</summary>
 public static class SharedRandom
 {
-    public static RandomSource Source { get; } = new();
+    public static RandomSource Source => EngineServices.Current.Random;
 
     public static void InitState(int seed) => Source.Seed(seed);
 

@@ -24,7 +24,6 @@ internal static class BadFiles
         var small = BadFileCases.RealSave(Path.Combine(root, "small"), large: false);
         var large = BadFileCases.RealSave(Path.Combine(root, "large"), large: true);
         var log = new List<string>();
-        using var sink = EngineLog.AddSink(log.Add);
 
         int cases = 0, refused = 0, loaded = 0;
         var failures = new List<string>();
@@ -60,9 +59,6 @@ internal static class BadFiles
                 Directory.Delete(dir, recursive: true);
             }
         }
-        LocalSave.ResetForTests();
-        AppData.OverridePath = null;
-
         foreach (var f in failures.Take(20))
         {
             Console.Error.WriteLine(f);
@@ -86,9 +82,11 @@ internal static class BadFiles
         Directory.CreateDirectory(dir);
         var path = Path.Combine(dir, LocalSave.SaveFileName);
         File.WriteAllBytes(path, c.Bytes);
-        AppData.OverridePath = dir;
-        LocalSave.ResetForTests();
-        SaveProblemNotice.ResetForTests();
+        // Each case is a run of its own: its own data folder, store and notices.
+        var services = new EngineServices();
+        services.DataFolder.OverridePath = dir;
+        using var logged = services.Log.AddSink(log.Add);
+        using var current = services.Enter();
 
         var host = new HeadlessHost(GameScenes.RegisterAll).Load(GameScenes.Blum);
         host.RunFrames(Frames);
@@ -128,6 +126,7 @@ internal static class BadFiles
         // The store works afterwards: a save, and the next run reads it.
         LocalSave.SetInt(ProbeKey, number);
         LocalSave.Save();
+        LocalSave.Drain();
         if (log[^1] != "All data saved")
         {
             return "saving afterwards failed: " + log[^1];

@@ -1,5 +1,7 @@
+using Quidor.Gameplay;
 using Quidor.Menus;
 using Quidor.Platform;
+using Quidor.Scenes;
 using Quidor.Textures;
 
 namespace Quidor.Credits;
@@ -89,9 +91,11 @@ public sealed class ShowCreditsQUIDOR : Behaviour
         Log("Setting up elements");
         // While the credits show, the game camera and the preferences toggle are inactive and cannot be found
         // by tag: a second opening keeps the ones found first, so closing can still give them back.
-        mainCamera = Scene.FindWithTag("MainCamera") ?? mainCamera;
-        prefGui = Scene.FindWithTag("PrefsSwitch")?.GetComponent<SwitchPrefsOnOff>() ?? prefGui;
+        mainCamera = Scene.FindWithTag(Tags.MainCamera) ?? mainCamera;
+        prefGui = Scene.FindWithTag(GameTags.PrefsSwitch)?.GetComponent<SwitchPrefsOnOff>() ?? prefGui;
 
+        // The roll holds the game's pause while it shows, like a panel.
+        mainCamera?.GetComponent<MainApp>()?.pauseFor(this, true);
         mainCamera?.SetActive(false);
         thisCamera?.SetActive(true);
 
@@ -119,6 +123,7 @@ public sealed class ShowCreditsQUIDOR : Behaviour
         mainCamera?.GetComponent<AudioSource>()?.Play();
         prefGui?.showMe();
         fullGUI?.SetActive(true);
+        mainCamera?.GetComponent<MainApp>()?.pauseFor(this, false);
     }
 
     private void exitCheck()

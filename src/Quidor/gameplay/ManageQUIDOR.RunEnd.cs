@@ -6,7 +6,6 @@ namespace Quidor.Gameplay;
 /// <summary>The end of a run (countdown out, or every level found), the records, and the run's time across visits.</summary>
 public sealed partial class ManageQUIDOR
 {
-    private const int levelCount = 1000;
 
     /// <summary>The best time when none is stored.</summary>
     private const float noBestTime = 1000000000.0f;
@@ -17,7 +16,7 @@ public sealed partial class ManageQUIDOR
     /// <summary>The countdown ran out: the records are kept, the run is cleared, the overlay reports it.</summary>
     private void gameover()
     {
-        gameIsInPause = true;
+        endRun();
         var (best, isRecord) = recordBestScore();
         currentTimeBeforeGameOver = timeBeforeGameOver;
         if (currentLevel > StoredValues.Int(SaveKeys.MaxLevel, 0))
@@ -44,7 +43,7 @@ public sealed partial class ManageQUIDOR
     /// <summary>Every level is done: the game is finished and the overlay leads to the outro.</summary>
     private void doGameOverWin()
     {
-        gameIsInPause = true;
+        endRun();
         var (best, isRecord) = recordBestScore();
         LocalSave.SetBool(SaveKeys.Finisher, true);
         LocalSave.Save();
@@ -68,7 +67,7 @@ public sealed partial class ManageQUIDOR
         return (best, isRecord);
     }
 
-    private static void clearLevelFlags() => ProgressStore.ClearLevelsDone(levelCount);
+    private static void clearLevelFlags() => ProgressStore.ClearLevelsDone();
 
     /// <summary>The time earlier visits spent in this run (a time kept as a whole number counts as seconds).</summary>
     private void LoadTimeSpent()
@@ -76,12 +75,11 @@ public sealed partial class ManageQUIDOR
         lastTimeSpent = StoredValues.Float(SaveKeys.AllTimeSpent, lastTimeSpent);
     }
 
-    private void SaveTimeSpent()
+    private void StoreTimeSpent()
     {
         float total = totalTimeSpent;
         savedTimeSpentMode = total;
         LocalSave.SetFloat(SaveKeys.AllTimeSpent, total);
-        LocalSave.Save();
     }
 
     public void resetTimeSpent() => ProgressStore.ResetTimeSpent();

@@ -3,14 +3,17 @@ using Quidor.Platform;
 
 namespace Quidor.Menus;
 
-/// <summary>The quit box's "stay" button: lets the game run again and closes the box.</summary>
+/// <summary>The quit box's "stay" button: closes the box, and with it the box's hold on the pause.</summary>
 public sealed class DestroyQuitBox : Behaviour
 {
     public SceneObject? ourBox;
 
     public void destroyOurBox()
     {
-        Scene.FindWithTag("MainCamera")?.GetComponent<MainApp>()?.setInpause(false);
-        ourBox?.Destroy();
+        if (ourBox != null)
+        {
+            Scene.FindWithTag(Tags.MainCamera)?.GetComponent<MainApp>()?.pauseFor(ourBox, false);
+            ourBox.Destroy();
+        }
     }
 }

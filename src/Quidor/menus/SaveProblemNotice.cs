@@ -5,10 +5,10 @@ using Quidor.Scenes;
 namespace Quidor.Menus;
 
 /// <summary>
-/// Tells the player, once per run, that the save file could not be read and was kept aside: the message's object
-/// is shown for about six seconds as soon as the store reports the problem, then hidden. The showing belongs to
-/// the run, not to the scene: a scene change in the middle carries on with the frames left, and no later scene
-/// shows it again. Sits on an object that stays active; the message's own object is the one switched.
+/// Tells the player what the store reports (a save file that could not be read, a save that failed): each
+/// message's object is shown for about six seconds, one after the other, then hidden. The showing belongs to the
+/// run, not to the scene: a scene change in the middle carries on with the frames left, and no later scene shows a
+/// message again. Sits on an object that stays active; the message's own object is the one switched.
 /// </summary>
 public sealed class SaveProblemNotice : Behaviour
 {
@@ -16,8 +16,8 @@ public sealed class SaveProblemNotice : Behaviour
 
     public TextControl? message;
 
-    private static bool wasShown;
-    private static int nbOfFramesLeft;
+    /// <summary>The notice's name among the engine's run-long notices.</summary>
+    public const string NoticeName = "save problem";
 
     protected internal override void Start()
     {
@@ -26,36 +26,41 @@ public sealed class SaveProblemNotice : Behaviour
 
     protected internal override void Update()
     {
-        if (Refresh())
+        if (Refresh() is { } name)
         {
-            nbOfFramesLeft--;
+            Engine.Services.Notices.CountFrame(name);
         }
     }
 
-    /// <summary>Starts the showing when the store first reports a problem, and shows or hides the message; true while it shows.</summary>
-    private bool Refresh()
+    /// <summary>Shows the message whose frames are running, else begins the next one not shown yet; its notice name, or null when none shows.</summary>
+    private string? Refresh()
     {
         if (message == null)
         {
-            return false;
+            return null;
         }
-        if (!wasShown && LocalSave.LoadProblem != null)
+        var notices = Engine.Services.Notices;
+        var problems = LocalSave.Problems;
+        string? showing = null;
+        for (int i = 0; i < problems.Count && showing == null; i++)
         {
-            wasShown = true;
-            nbOfFramesLeft = nbOfFramesShown;
-            message.Text = LocalSave.LoadProblem;
+            var name = i == 0 ? NoticeName : NoticeName + " " + i;
+            if (notices.FramesLeft(name) > 0 || notices.Begin(name, nbOfFramesShown))
+            {
+                showing = name;
+                message.Text = problems[i];
+            }
         }
-        bool show = nbOfFramesLeft > 0;
-        if (show && message.Text.Length == 0)
+        bool show = showing != null;
+        if (!show)
         {
-            // A later scene's fresh banner, carrying on with the frames left.
-            message.Text = LocalSave.LoadProblem ?? "";
+            message.Text = "";
         }
         if (message.SceneObject.ActiveSelf != show)
         {
             message.SceneObject.SetActive(show);
         }
-        return show;
+        return showing;
     }
 
     /// <summary>
@@ -71,12 +76,5 @@ public sealed class SaveProblemNotice : Behaviour
         banner.SetActive(false);
         var notice = holder.AddComponent(new SaveProblemNotice { message = text });
         return notice;
-    }
-
-    /// <summary>Lets the next problem show again (tests and tools, which start many runs in one process).</summary>
-    internal static void ResetForTests()
-    {
-        wasShown = false;
-        nbOfFramesLeft = 0;
     }
 }

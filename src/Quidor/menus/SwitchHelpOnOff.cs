@@ -1,19 +1,8 @@
 namespace Quidor.Menus;
 
-/// <summary>The help toggle's switch: opening the help closes the preferences and the level selection first.</summary>
+/// <summary>The help toggle's switch.</summary>
 public sealed class SwitchHelpOnOff : PanelFromTemplateSwitch
 {
-    private SwitchLevelModeSelOnOff? switchLevel;
-
-    protected override void FindOtherSwitches()
-        => switchLevel = Scene.FindWithTag("ModeSwitch")?.GetComponent<SwitchLevelModeSelOnOff>();
-
-    protected override void CloseOthers()
-    {
-        preferences?.anotherWasCalled();
-        switchLevel?.anotherWasCalled();
-    }
-
     /// <summary>Lets the game run again without closing the help.</summary>
-    public void unpauseMainGame() => mainScript?.setInpause(false);
+    public void unpauseMainGame() => holdPause(false);
 }

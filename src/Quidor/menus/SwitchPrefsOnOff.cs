@@ -1,22 +1,19 @@
 using Quidor.Gameplay;
 using Quidor.Platform;
+using Quidor.Scenes;
 
 namespace Quidor.Menus;
 
 /// <summary>
 /// The preferences toggle's switch. The panel is permanent: opening activates "PanelPrefs" and pauses the game,
-/// closing deactivates it. Opening first closes the level selection and the help, silently.
+/// closing deactivates it.
 /// </summary>
-public sealed class SwitchPrefsOnOff : Behaviour
+public sealed class SwitchPrefsOnOff : PanelSwitch
 {
     private SceneObject? preferences;
     private SceneObject? paperSave;
     public SceneObject? preferencesIcon;
-    private MainApp? mainScript;
-    private SwitchLevelModeSelOnOff? switchLevel;
-    private SwitchHelpOnOff? switchHelp;
     public SceneObject? helpIcon;
-    private ToggleControl? ourToggle;
 
     // Set while someone else (the credits) hides the panel and the icons: showMe puts the panel back as it was.
     private bool hiddenByOthers;
@@ -24,63 +21,43 @@ public sealed class SwitchPrefsOnOff : Behaviour
 
     protected internal override void Start()
     {
-        mainScript = Scene.FindWithTag("MainCamera")?.GetComponent<MainApp>();
-        var panel = Scene.FindWithTag("PrefPanel");
+        base.Start();
+        var panel = Scene.FindWithTag(GameTags.PrefPanel);
         preferences = panel?.FindChild("PanelPrefs");
         paperSave = panel?.FindChild("PanelCodes");
-        switchLevel = Scene.FindWithTag("ModeSwitch")?.GetComponent<SwitchLevelModeSelOnOff>();
-        helpIcon = Scene.FindWithTag("HelpSwitch");
-        switchHelp = helpIcon?.GetComponent<SwitchHelpOnOff>();
-        ourToggle = GetComponent<ToggleControl>();
+        helpIcon = Scene.FindWithTag(GameTags.HelpSwitch);
     }
 
-    private bool PanelShown => preferences != null && preferences.ActiveInHierarchy;
+    public override bool isOn() => preferences != null && preferences.ActiveInHierarchy;
 
     public void hideShowPrefs(bool isOn)
     {
         if (isOn)
         {
-            switchLevel?.anotherWasCalled();
-            switchHelp?.anotherWasCalled();
+            closeOthers();
         }
         preferences?.SetActive(isOn);
-        mainScript?.setInpause(isOn);
+        holdPause(isOn);
     }
 
     public void hideShowPrefsFromOthers(bool isOn) => hideShowPrefs(!isOn);
 
-    /// <summary>Another panel opens: this one closes silently and leaves the pause flag to the opener.</summary>
-    public void anotherWasCalled()
-    {
-        if (PanelShown)
-        {
-            closeSilently();
-        }
-    }
+    public void hideFromIcon() => anotherWasCalled();
 
-    public void hideFromIcon()
-    {
-        if (PanelShown)
-        {
-            closeSilently();
-            mainScript?.setInpause(false);
-        }
-    }
-
-    /// <summary>The back key closed "PanelPrefs" directly: the toggle follows without raising its event.</summary>
+    /// <summary>The back key closed "PanelPrefs" directly: the toggle follows without raising its event, and the pause goes with the panel.</summary>
     internal void panelClosedElsewhere()
     {
-        if (!PanelShown)
+        if (!isOn())
         {
-            ourToggle?.SetIsOnWithoutNotify(false);
+            toggleFollows();
+            holdPause(false);
         }
     }
 
-    private void closeSilently()
+    protected override void closePanel()
     {
         preferences?.SetActive(false);
         paperSave?.SetActive(false);
-        ourToggle?.SetIsOnWithoutNotify(false);
     }
 
     /// <summary>Hides the panel and both icons while the credits show.</summary>

@@ -14,6 +14,8 @@ public static class QuidorPanels
     public const string PrefsIcon = "ui/prefs.png";
     public const string HelpIcon = "ui/help.png";
     public const string LevelsIcon = "ui/levels.png";
+    public const string SoundIcon = "ui/sound.png";
+    public const string MutedIcon = "ui/muted.png";
 
     private const float IconSize = 64;
     private const float IconGap = 10;
@@ -28,17 +30,23 @@ public static class QuidorPanels
         var canvas = parts.Canvas;
 
         // Right to left: preferences, help, level selection.
-        var (prefsToggle, _) = IconToggle(scene, canvas, "PrefsToggle", "PrefsSwitch", PrefsIcon, "=", 0);
-        var (helpToggle, helpGlyph) = IconToggle(scene, canvas, "HelpToggle", "HelpSwitch", HelpIcon, "?", 1);
-        var (levelsToggle, levelsGlyph) = IconToggle(scene, canvas, "LevelsToggle", "ModeSwitch", LevelsIcon, "#", 2);
+        var (prefsToggle, _) = IconToggle(scene, canvas, "PrefsToggle", GameTags.PrefsSwitch, PrefsIcon, "=", 0);
+        var (helpToggle, helpGlyph) = IconToggle(scene, canvas, "HelpToggle", GameTags.HelpSwitch, HelpIcon, "?", 1);
+        var (levelsToggle, levelsGlyph) = IconToggle(scene, canvas, "LevelsToggle", GameTags.ModeSwitch, LevelsIcon, "#", 2);
 
-        var prefsSwitch = prefsToggle.SceneObject.AddComponent(new SwitchPrefsOnOff { preferencesIcon = prefsToggle.SceneObject });
+        // Who closes whom when a panel opens: the level selection leaves the help open beside it.
+        var prefsSwitch = prefsToggle.SceneObject.AddComponent(new SwitchPrefsOnOff
+        {
+            preferencesIcon = prefsToggle.SceneObject,
+            closesOnOpen = ["ModeSwitch", "HelpSwitch"],
+        });
         prefsToggle.ValueChanged += prefsSwitch.hideShowPrefs;
 
         var helpSwitch = helpToggle.SceneObject.AddComponent(new SwitchHelpOnOff
         {
             modeLevelSelection = HelpTemplate(scene),
             modeSelIcon = helpGlyph,
+            closesOnOpen = ["PrefsSwitch", "ModeSwitch"],
         });
         helpToggle.ValueChanged += helpSwitch.hideShowPrefs;
 
@@ -46,15 +54,31 @@ public static class QuidorPanels
         {
             modeLevelSelection = LevelSelectionTemplate(scene, levelsToggle),
             modeSelIcon = levelsGlyph,
+            closesOnOpen = ["PrefsSwitch"],
         });
         levelsToggle.ValueChanged += levelSwitch.hideShowPrefs;
 
+        MuteButton(scene, canvas);
         PreferencesPanel(scene, canvas, parts.Controller, prefsSwitch);
 
         var backKey = scene.Create("BackKey", canvas);
         backKey.AddComponent(new QuitBoardQUIDOR { quitBox = QuitBoxTemplate(scene) });
 
         scene.Create("Volumes").AddComponent(new LoadSoundsVol());
+    }
+
+    /// <summary>The speaker at the left of the icon row: on while muted, its picture following; M does the same.</summary>
+    private static void MuteButton(Scene scene, SceneObject canvas)
+    {
+        var (toggle, icon) = IconToggle(scene, canvas, "MuteToggle", "MuteSwitch", SoundIcon, "M", 3);
+        var content = scene.Engine.Content;
+        toggle.SceneObject.AddComponent(new MuteKey
+        {
+            muteToggle = toggle,
+            icon = icon.GetComponent<ImageControl>(),
+            soundPicture = content.Has(SoundIcon) ? content.Image(SoundIcon) : null,
+            mutedPicture = content.Has(MutedIcon) ? content.Image(MutedIcon) : null,
+        });
     }
 
     /// <summary>A square toggle with a picture (or a glyph when the picture is missing) and an accent bar while on.</summary>
@@ -91,11 +115,11 @@ public static class QuidorPanels
     private static void PreferencesPanel(Scene scene, SceneObject canvas, ManageQUIDOR controller, SwitchPrefsOnOff prefsSwitch)
     {
         var root = UiBuilder.Fill(scene, "Preferences", canvas);
-        root.Tag = "PrefPanel";
+        root.Tag = GameTags.PrefPanel;
 
         var prefs = UiBuilder.Fill(scene, "PanelPrefs", root);
         MenuLook.DimBehind(scene, prefs);
-        var card = MenuLook.Card(scene, prefs, "Preferences", new Vec2(640, 580));
+        var card = MenuLook.Card(scene, prefs, "Preferences", new Vec2(1040, 580));
 
         var random = UiBuilder.Toggle(scene, card, "RandomLevels", "Random levels", Vec2.Zero, new Vec2(44, 86), 400);
         var transparent = UiBuilder.Toggle(scene, card, "TransparentPieces", "Transparent pieces", Vec2.Zero, new Vec2(44, 128), 400);
@@ -105,7 +129,8 @@ public static class QuidorPanels
         smaller.ValueChanged += controller.setSmaller;
         MenuLook.Text(scene, card, "PointsNote", "Each of these makes levels harder and multiplies their points.\nThey apply from the next level on.",
             new Vec2(44, 212), new Vec2(560, 50), 17, MenuLook.NoteColour);
-        prefs.AddComponent(new PrepareToggles { randomToggle = random, transparentToggle = transparent, smallerToggle = smaller });
+        var comfort = ComfortColumn(scene, card, controller);
+        prefs.AddComponent(new PrepareToggles { randomToggle = random, transparentToggle = transparent, smallerToggle = smaller, zoomTowardPointerToggle = comfort });
 
         MenuLook.Text(scene, card, "MusicLabel", "Music", new Vec2(44, 280), new Vec2(120, 30), 22, align: TextAlign.MiddleLeft);
         var music = UiBuilder.Slider(scene, card, "MusicSlider", Vec2.Zero, new Vec2(170, 281), 420);
@@ -154,17 +179,33 @@ public static class QuidorPanels
         prefs.SetActive(false);
     }
 
+    /// <summary>The right-hand column of the preferences: how the game looks and answers, not how hard it is.</summary>
+    private static ToggleControl ComfortColumn(Scene scene, SceneObject card, ManageQUIDOR controller)
+    {
+        var zoom = UiBuilder.Toggle(scene, card, "ZoomTowardPointer", "Zoom toward the pointer", Vec2.Zero, new Vec2(640, 86), 360);
+        zoom.ValueChanged += controller.setZoomTowardPointer;
+        return zoom;
+    }
+
+    internal const string KeysHelp = "Arrows or W A S D: look around\n+ and -: zoom in and out\nHome or a double click: the close view\n"
+        + "P or Space: pause\nM: sound off and on\nF1: this help\nEscape: close a panel, or quit\n\n"
+        + "With a gamepad: the left stick looks around,\nthe triggers or shoulders zoom, A clicks\nat the cross, Start pauses, B goes back.";
+
     private static SceneObject HelpTemplate(Scene scene)
     {
         var root = FullScreenTemplate(scene, "HelpPanel");
-        var card = MenuLook.Card(scene, root, "How to play", new Vec2(660, 440));
         bool touch = scene.Engine.Input.RunsOnAndroid;
+        var card = MenuLook.Card(scene, root, "How to play", new Vec2(touch ? 660 : 1060, 470));
         string text = touch
             ? "Drag with one finger to look around the picture.\n\nPinch with two fingers to zoom in and out.\n\n"
             : "Drag with the mouse to look around the picture.\n\nTurn the mouse wheel to zoom in and out.\n\n";
         text += (touch ? "Tap" : "Click") + " the hidden piece before the countdown ends:\n20 seconds for each level.\n\n"
             + "The preferences make pieces harder to find\nand multiply the points of each level.";
-        MenuLook.Text(scene, card, "HelpText", text, new Vec2(48, 88), new Vec2(564, 260), 21);
+        MenuLook.Text(scene, card, "HelpText", text, new Vec2(48, 88), new Vec2(564, 290), 21);
+        if (!touch)
+        {
+            MenuLook.Text(scene, card, "KeysText", KeysHelp, new Vec2(620, 88), new Vec2(420, 290), 19, MenuLook.NoteColour);
+        }
         var close = MenuLook.BottomButton(scene, card, "GotIt", "Got it");
         close.Clicked += close.SceneObject.AddComponent(new SwitchHelpOff()).switchOff;
         return root;
@@ -201,11 +242,13 @@ public static class QuidorPanels
     {
         var root = FullScreenTemplate(scene, "QuitBox");
         root.FindChild("Backdrop")!.GetComponent<ImageControl>()!.RaycastTarget = true;
-        var card = MenuLook.Card(scene, root, "Quit the game?", new Vec2(480, 220));
-        MenuLook.Text(scene, card, "Note", "Your progress is kept.", new Vec2(40, 76), new Vec2(400, 30), 19, MenuLook.NoteColour, TextAlign.TopCenter);
+        var card = MenuLook.Card(scene, root, "Quit the game?", new Vec2(680, 220));
+        MenuLook.Text(scene, card, "Note", "Your progress is kept.", new Vec2(40, 76), new Vec2(600, 30), 19, MenuLook.NoteColour, TextAlign.TopCenter);
         var quit = MenuLook.Button(scene, card, "Quit", "Quit", new Vec2(40, 136), new Vec2(190, 52), 24);
         quit.Clicked += quit.SceneObject.AddComponent(new QuitGame()).doTheQuit;
-        var stay = MenuLook.Button(scene, card, "Stay", "Keep playing", new Vec2(250, 136), new Vec2(190, 52), 24);
+        var blum = MenuLook.Button(scene, card, "BackToBLUM", "Back to BLUM", new Vec2(245, 136), new Vec2(190, 52), 24);
+        blum.Clicked += blum.SceneObject.AddComponent(new LoadBLUM()).loadBLUM;
+        var stay = MenuLook.Button(scene, card, "Stay", "Keep playing", new Vec2(450, 136), new Vec2(190, 52), 24);
         stay.Clicked += stay.SceneObject.AddComponent(new DestroyQuitBox { ourBox = root }).destroyOurBox;
         return root;
     }

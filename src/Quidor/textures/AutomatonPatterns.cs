@@ -57,12 +57,14 @@ internal static class AutomatonPatterns
     private static void Paint(PixelTexture texture, Painting painting, RuleAutomaton automaton, int[] firstRow)
     {
         int width = texture.Width, height = texture.Height;
+        RuleAutomaton.CheckWidth(width);
         if (painting.Reference)
         {
             var previous = (int[])firstRow.Clone();
             var current = new int[width];
             for (int y = 0; y < height; y++)
             {
+                painting.Cancellation.ThrowIfCancellationRequested();
                 for (int x = 0; x < width; x++)
                 {
                     int value = automaton.ValueFor(RuleAutomaton.Code(RuleAutomaton.Count(previous, current, x)), x);
@@ -74,7 +76,7 @@ internal static class AutomatonPatterns
             }
             return;
         }
-        byte[] codes = automaton.CountCodes(width, height, firstRow);
+        byte[] codes = automaton.CountCodes(width, height, firstRow, painting.Cancellation);
         byte[] pixels = texture.Pixels;
         Parallel.For(0, height, new ParallelOptions { CancellationToken = painting.Cancellation }, y =>
         {

@@ -32,9 +32,13 @@ internal sealed record CollidingPair(
 
     public void Paint(PixelTexture texture, Painting painting)
     {
+        if (Automaton != null)
+        {
+            RuleAutomaton.CheckWidth(texture.Width);
+        }
         if (painting.CanPaintFast(DrawsPerPixel))
         {
-            RowPainting.Run(texture, new Rows(this, texture), painting, DrawsPerPixel);
+            RowPainting.Run(texture, new Rows(this, texture, painting.Cancellation), painting, DrawsPerPixel);
         }
         else
         {
@@ -105,7 +109,8 @@ internal sealed record CollidingPair(
 
     /// <summary>
     /// The fast rows: warped columns and their divisions by the scale once per picture, warped rows once per row,
-    /// the automaton's counts in one sequential pass before the rows are shared out. A row's base values and their
+    /// the automaton's counts on a counting thread of their own while the rows are painted (a row waits until its
+    /// counts are done). A row's base values and their
     /// sines and cosines are computed eight at a time; the sines and cosines are estimates, so a pixel whose
     /// comparisons or 8-bit rounding they could tip is painted again from the exact formulas.
     /// </summary>
@@ -115,12 +120,14 @@ internal sealed record CollidingPair(
         private readonly float[] x1, x2, x1OverRatio, x2OverRatio, x1OverC, x2OverC;
         private readonly byte[]? codes;
         private readonly CountingRun? counting;
+        private readonly CancellationToken cancellation;
         private readonly int width;
         private readonly ChannelTraits traits1, traits2, traits;
 
-        public Rows(CollidingPair pair, PixelTexture texture)
+        public Rows(CollidingPair pair, PixelTexture texture, CancellationToken cancellation)
         {
             this.pair = pair;
+            this.cancellation = cancellation;
             width = texture.Width;
             x1 = RowPainting.Columns(width, x => pair.Warped ? PixelMath.WarpColumn(x, pair.First.WarpX) : x);
             x2 = RowPainting.Columns(width, x => pair.Warped ? PixelMath.WarpColumn(x, pair.Second.WarpX) : x);
@@ -130,7 +137,7 @@ internal sealed record CollidingPair(
             // Scaled by c = ratio × choice, for the band that reads noise(x / c, y / c).
             x1OverC = RowPainting.Columns(width, x => first[(int)x] / (pair.First.Ratio * pair.First.Choice));
             x2OverC = RowPainting.Columns(width, x => second[(int)x] / (pair.Second.Ratio * pair.Second.Choice));
-            counting = pair.Automaton?.StartCounting(width, texture.Height, pair.FirstRow ?? new int[width]);
+            counting = pair.Automaton?.StartCounting(width, texture.Height, pair.FirstRow ?? new int[width], cancellation);
             codes = counting?.Codes;
             traits1 = ColourPicker.Traits(pair.First.Choice);
             traits2 = ColourPicker.Traits(pair.Second.Choice);
@@ -138,7 +145,6 @@ internal sealed record CollidingPair(
         }
 
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-
         [SkipLocalsInit]
         public void PaintRow(int y, Span<byte> row, IRandomSource random)
         {
@@ -148,7 +154,7 @@ internal sealed record CollidingPair(
             float y1 = p.Warped ? PixelMath.WarpRow(yf, first.WarpY) : yf;
             float y2 = p.Warped ? PixelMath.WarpRow(yf, second.WarpY) : yf;
             float y1OverRatio = y1 / first.Ratio, y2OverRatio = y2 / second.Ratio;
-            counting?.WaitForRow(y);
+            counting?.WaitForRow(y, cancellation);
             // A row goes in chunks, so that the staged values stay in the nearest cache.
             const int chunk = RowPainting.Chunk;
             Span<float> base1 = stackalloc float[chunk], base2 = stackalloc float[chunk];
@@ -226,7 +232,6 @@ internal sealed record CollidingPair(
             }
         }
 
-        /// <summary>Eight pixels of a picture whose pickers take no draws; doubtful ones again exactly, one by one.</summary>
         /// <summary>
         /// The noise a picker's band reads: noise(x / c, y / c) above 12 and up to 16, and above 12 and up to 14
         /// also noise(x / (ratio × w), y / (ratio × w)) with each pixel's own draw w.

@@ -29,7 +29,8 @@ public static class GameTextures
         new(float.NegativeInfinity, "E", DoCheckedFromSin),
     ]);
 
-    private static readonly PaintAheadQueue Ahead = new(painting => Chooser.Paint(painting));
+    /// <summary>The current engine's pictures painted ahead (see <see cref="EngineServices.Current"/>).</summary>
+    private static PaintAheadQueue Ahead => EngineServices.Current.Get(() => new PaintAheadQueue(painting => Chooser.Paint(painting)));
 
     /// <summary>
     /// Makes a new trilinear 1024 × 1024 texture, picks and runs a generator with draws from <paramref name="random"/>,

@@ -60,7 +60,6 @@ internal sealed record NoisePlasma(float Ratio, float Choice, ModeShading Shadin
         }
 
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-
         [SkipLocalsInit]
         public void PaintRow(int y, Span<byte> row, IRandomSource random)
         {
@@ -131,7 +130,7 @@ internal sealed record NoisePlasma(float Ratio, float Choice, ModeShading Shadin
             }
         }
 
-        /// <summary>Eight pixels of a picture whose picker takes no draws; doubtful ones again exactly, one by one.</summary>
+        /// <summary>Eight pixels, their draws already taken; doubtful ones again exactly, one by one.</summary>
         private void PaintEight(Span<byte> row, int x, float yf, ReadOnlySpan<float> noise, ReadOnlySpan<float> sin,
             ReadOnlySpan<float> cos, ReadOnlySpan<float> noise1, ReadOnlySpan<float> noise2, ReadOnlySpan<float> ws, ReadOnlySpan<float> modes)
         {

@@ -13,7 +13,7 @@ public sealed class Painting
     public Painting(IRandomSource random, Action<string>? log = null, bool reference = false, CancellationToken cancellation = default)
     {
         Random = random;
-        this.log = log ?? EngineLog.Write;
+        this.log = log ?? EngineServices.Current.Log.Write;
         Reference = reference;
         Cancellation = cancellation;
     }

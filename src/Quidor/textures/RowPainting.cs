@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.ExceptionServices;
 using System.Runtime.Intrinsics;
 using Quidor.Platform;
 
@@ -15,6 +16,15 @@ internal interface IRowPainter
 /// number of draws k gives every block a copy of the source jumped to its first row (k × width draws a row), so
 /// the draws land on the same pixels as in a plain loop, and the source ends where that loop would leave it.
 /// </summary>
+/// <remarks>
+/// Threads of a paint: the caller's thread (the main thread, or a paint-ahead worker) takes the parameter draws,
+/// builds the per-picture tables and then waits in <see cref="Run"/>; up to one pool thread a core paints blocks
+/// of rows, each writing only its own rows of the pixel array and drawing from its own jumped copy of the source;
+/// the rule plasma's counting thread alone writes the automaton's codes, row by row, and publishes each row before
+/// a painter reads it (<see cref="CountingRun"/>). Nothing else is shared while a paint runs: the texture and the
+/// source belong to the paint until <see cref="Run"/> returns. A fault on any of these threads ends the paint and
+/// is thrown to the caller; a cancelled paint stops between rows with <see cref="OperationCanceledException"/>.
+/// </remarks>
 internal static class RowPainting
 {
     private sealed class NoDraws : IRandomSource
@@ -42,26 +52,35 @@ internal static class RowPainting
         // Blocks are handed out from the top in order, so that rows that wait on an earlier pass (the automaton's
         // counts) come last.
         int next = -1;
-        Parallel.For(0, Math.Min(blocks, Environment.ProcessorCount), options, _ =>
+        try
         {
-            int block;
-            while ((block = Interlocked.Increment(ref next)) < blocks)
+            Parallel.For(0, Math.Min(blocks, Environment.ProcessorCount), options, _ =>
             {
-                painting.Cancellation.ThrowIfCancellationRequested();
-                int first = block * rowsPerBlock, end = Math.Min(height, first + rowsPerBlock);
-                IRandomSource random = NoDraws.Instance;
-                if (origin != null)
+                int block;
+                while ((block = Interlocked.Increment(ref next)) < blocks)
                 {
-                    var own = origin.Clone();
-                    own.Advance((ulong)first * drawsPerRow);
-                    random = own;
+                    painting.Cancellation.ThrowIfCancellationRequested();
+                    int first = block * rowsPerBlock, end = Math.Min(height, first + rowsPerBlock);
+                    IRandomSource random = NoDraws.Instance;
+                    if (origin != null)
+                    {
+                        var own = origin.Clone();
+                        own.Advance((ulong)first * drawsPerRow);
+                        random = own;
+                    }
+                    for (int y = first; y < end; y++)
+                    {
+                        painter.PaintRow(y, pixels.AsSpan(y * width * 3, width * 3), random);
+                    }
                 }
-                for (int y = first; y < end; y++)
-                {
-                    painter.PaintRow(y, pixels.AsSpan(y * width * 3, width * 3), random);
-                }
-            }
-        });
+            });
+        }
+        catch (AggregateException e)
+        {
+            // The caller sees the first fault itself, as the plain painter would raise it, not the pool's wrapper.
+            var faults = e.Flatten().InnerExceptions;
+            ExceptionDispatchInfo.Capture(faults.FirstOrDefault(f => f is not OperationCanceledException) ?? faults[0]).Throw();
+        }
         if (origin != null)
         {
             var source = (RandomSource)painting.Random;

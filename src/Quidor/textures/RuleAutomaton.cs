@@ -70,15 +70,41 @@ internal sealed class RuleAutomaton
         return row;
     }
 
+    /// <summary>The narrowest picture the automaton can grow: every cell but the edges has a left and a right.</summary>
+    public const int MinimumWidth = 2;
+
+    /// <summary>
+    /// Refuses, before anything is painted, a picture too narrow for the neighbourhood, so that the plain and
+    /// the fast painters fail alike.
+    /// </summary>
+    public static void CheckWidth(int width)
+    {
+        if (width < MinimumWidth)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), width, $"the automaton needs a picture at least {MinimumWidth} pixels wide");
+        }
+    }
+
     /// <summary>
     /// Starts <see cref="CountCodes"/> on a worker, so that painters can use each row's counts as soon as that row
-    /// is done.
+    /// is done. A fault of the worker is handed to whoever waits for a row; it stops between rows once
+    /// <paramref name="cancellation"/> is set.
     /// </summary>
-    public CountingRun StartCounting(int width, int height, int[] firstRow)
+    public CountingRun StartCounting(int width, int height, int[] firstRow, CancellationToken cancellation = default)
     {
         var run = new CountingRun(new byte[width * height]);
         // A thread of its own: the painters that wait for it may hold every pool thread.
-        Task.Factory.StartNew(() => CountCodes(width, height, firstRow, run), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        Task.Factory.StartNew(() =>
+        {
+            try
+            {
+                CountCodes(width, height, firstRow, run, cancellation);
+            }
+            catch (Exception e)
+            {
+                run.Fail(e);
+            }
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         return run;
     }
 
@@ -86,11 +112,13 @@ internal sealed class RuleAutomaton
     /// Runs the automaton over a whole picture and gives every cell's count code, row by row: the same cells as
     /// <see cref="Count"/> cell by cell, with the edges taken out of the inner loop.
     /// </summary>
-    public byte[] CountCodes(int width, int height, int[] firstRow) => CountCodes(width, height, firstRow, new CountingRun(new byte[width * height]));
+    public byte[] CountCodes(int width, int height, int[] firstRow, CancellationToken cancellation = default)
+        => CountCodes(width, height, firstRow, new CountingRun(new byte[width * height]), cancellation);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private byte[] CountCodes(int width, int height, int[] firstRow, CountingRun run)
+    private byte[] CountCodes(int width, int height, int[] firstRow, CountingRun run, CancellationToken cancellation)
     {
+        CheckWidth(width);
         var codes = run.Codes;
         var previous = (int[])firstRow.Clone();
         var current = new int[width];
@@ -98,6 +126,7 @@ internal sealed class RuleAutomaton
         int last = width - 1;
         for (int y = 0; y < height; y++)
         {
+            cancellation.ThrowIfCancellationRequested();
             Span<byte> rowCodes = codes.AsSpan(y * width, width);
             ReadOnlySpan<int> above = previous;
             Span<int> row = current;
@@ -120,21 +149,39 @@ internal sealed class RuleAutomaton
     }
 }
 
-/// <summary>The automaton's counts of a picture as they are being computed, row by row.</summary>
+/// <summary>
+/// The automaton's counts of a picture as they are being computed, row by row, by one counting thread; painters
+/// on other threads wait for the rows they need. The rows done are published with a volatile write after the
+/// row's codes, so a waiter that sees the count sees the codes.
+/// </summary>
 internal sealed class CountingRun(byte[] codes)
 {
     private int rowsDone;
+    private Exception? fault;
 
     public byte[] Codes { get; } = codes;
 
     public void RowDone(int y) => Volatile.Write(ref rowsDone, y + 1);
 
-    /// <summary>Waits until the counts of row y are there.</summary>
-    public void WaitForRow(int y)
+    /// <summary>The counting thread stopped on <paramref name="e"/>: every wait from now on throws.</summary>
+    public void Fail(Exception e) => Volatile.Write(ref fault, e);
+
+    /// <summary>
+    /// Waits until the counts of row y are there. Throws when the counting thread has failed (with its fault
+    /// inside) or when <paramref name="cancellation"/> is set, so a painter never waits on a thread that is gone.
+    /// </summary>
+    public void WaitForRow(int y, CancellationToken cancellation = default)
     {
         var spin = new SpinWait();
         while (Volatile.Read(ref rowsDone) <= y)
         {
+            if (Volatile.Read(ref fault) is { } e)
+            {
+                throw e is OperationCanceledException
+                    ? new OperationCanceledException("the automaton's counting stopped", e, cancellation)
+                    : new InvalidOperationException("the automaton's counting thread failed", e);
+            }
+            cancellation.ThrowIfCancellationRequested();
             spin.SpinOnce();
         }
     }

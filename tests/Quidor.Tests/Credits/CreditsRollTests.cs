@@ -94,6 +94,7 @@ public class CreditsRollTests
         Assert.False(f.PrefsIcon.ActiveSelf);
         Assert.False(f.Controller.IsActiveAndEnabled);
         Assert.False(track.Playing);
+        Assert.True(f.Controller.gameIsInPause);
         Assert.True(f.Credits.closeCreditObject!.ActiveSelf);
         f.Host.RunFrames(3);
         Assert.True(f.Showing);
@@ -109,6 +110,22 @@ public class CreditsRollTests
         Assert.True(f.HelpIcon.ActiveInHierarchy);
         Assert.False(f.Showing);
         Assert.False(f.Credits.closeCreditObject.ActiveSelf);
+        Assert.False(f.Controller.gameIsInPause);
+    }
+
+    [Fact]
+    public void The_title_tune_stops_when_the_credits_open()
+    {
+        using var box = new Sandbox();
+        var f = new CreditsFixture(box);
+        var tune = f.Controller.title!.GetComponent<AudioSource>()!;
+        Assert.True(tune.IsPlaying);
+
+        f.Credits.showCredits();
+        f.Host.RunFrame();
+
+        Assert.False(tune.IsPlaying);
+        Assert.Equal(0, f.Host.Engine.Audio.PlayingCount);
     }
 
     [Fact]

@@ -43,6 +43,40 @@ public class RunEndTests
     }
 
     [Theory]
+    [InlineData("Back")]
+    [InlineData("Stay")]
+    public void After_a_game_over_the_quit_box_opens_over_the_overlay_and_closing_it_keeps_the_run_ended(string close)
+    {
+        using var box = new Sandbox();
+        var game = GameScene.Load(box).Play();
+        EndTheRun(game);
+        float countdown = game.Controller.CurrentTimeBeforeGameOver;
+        var piece = game.ScreenPointOf(game.Piece);
+        game.Host.RunFrames(21);
+        game.Host.Tap(Key.Escape);
+        Assert.NotNull(game.Scene.Find("QuitBox"));
+
+        if (close == "Back")
+        {
+            game.Host.RunFrames(21);
+            game.Host.Tap(Key.Escape);
+        }
+        else
+        {
+            game.Click(game.Scene.Find("Stay")!.GetComponent<UiRect>()!.ScreenRect.Center);
+        }
+        Assert.Null(game.Scene.Find("QuitBox"));
+        game.Click(piece);
+        game.Host.RunFrames(60);
+
+        Assert.True(game.Controller.gameIsInPause);
+        Assert.Equal(countdown, game.Controller.CurrentTimeBeforeGameOver);
+        Assert.Equal(0, LocalSave.GetInt(SaveKeys.CurrentLevelAdvanced));
+        Assert.Equal(0, LocalSave.GetInt(SaveKeys.CurrentScore));
+        Assert.False(game.LevelDone(0));
+    }
+
+    [Theory]
     [InlineData(10, 7, 0, 12, 10, true, 12)]
     [InlineData(7, 7, 0, 12, 7, false, 12)]
     [InlineData(0, 0, 40, 12, 0, false, 40)]

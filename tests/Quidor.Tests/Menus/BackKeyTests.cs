@@ -73,7 +73,7 @@ public class BackKeyTests
     }
 
     [Fact]
-    public void With_the_help_open_the_quit_box_comes_over_it_and_closing_the_box_lets_the_game_run()
+    public void With_the_help_open_the_quit_box_comes_over_it_and_closing_the_box_leaves_the_game_paused_under_the_help()
     {
         using var box = new Sandbox();
         var f = Rested(box);
@@ -86,7 +86,7 @@ public class BackKeyTests
         f.Click("Stay");
         Assert.False(f.QuitBoxOpen);
         Assert.True(f.HelpOpen);
-        Assert.False(f.Paused);
+        Assert.True(f.Paused);
     }
 
     [Fact]

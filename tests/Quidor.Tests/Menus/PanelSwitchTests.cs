@@ -56,21 +56,47 @@ public class PanelSwitchTests
         Assert.False(f.Toggle("LevelsToggle").IsOn);
     }
 
+    /// <summary>Opens or closes by a step: a click on the named control, or "Back" for the back key once it has rested.</summary>
+    private static void Do(PanelsFixture f, string step)
+    {
+        if (step == "Back")
+        {
+            f.RestBackKey();
+            f.Back();
+        }
+        else
+        {
+            f.Click(step);
+        }
+    }
+
     [Theory]
-    [InlineData("HelpToggle")]
-    [InlineData("LevelsToggle")]
-    public void Closing_one_of_two_open_panels_by_its_toggle_lets_the_game_run(string closed)
+    [InlineData("HelpToggle LevelsToggle", "HelpToggle LevelsToggle")]
+    [InlineData("HelpToggle LevelsToggle", "LevelsToggle HelpToggle")]
+    [InlineData("HelpToggle LevelsToggle", "LevelsToggle GotIt")]
+    [InlineData("HelpToggle Back", "Stay HelpToggle")]
+    [InlineData("LevelsToggle Back", "Back Close")]
+    [InlineData("HelpToggle LevelsToggle Back", "Stay Close GotIt")]
+    public void The_pause_holds_until_the_last_open_panel_or_box_closes(string opens, string closes)
     {
         using var box = new Sandbox();
         var f = new PanelsFixture(box);
-        f.Click("HelpToggle");
-        f.Click("LevelsToggle");
+        foreach (var step in opens.Split(' '))
+        {
+            Do(f, step);
+            Assert.True(f.Paused);
+        }
 
-        f.Click(closed);
+        var closing = closes.Split(' ');
+        foreach (var step in closing[..^1])
+        {
+            Do(f, step);
+            Assert.True(f.Paused, "still paused after " + step);
+        }
+        Do(f, closing[^1]);
 
         Assert.False(f.Paused);
-        Assert.Equal(closed != "HelpToggle", f.HelpOpen);
-        Assert.Equal(closed != "LevelsToggle", f.LevelsOpen);
+        Assert.False(f.HelpOpen || f.LevelsOpen || f.QuitBoxOpen);
     }
 
     [Fact]

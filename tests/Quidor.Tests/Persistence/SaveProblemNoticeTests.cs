@@ -10,13 +10,7 @@ public sealed class SaveProblemNoticeTests : IDisposable
 {
     private readonly Sandbox box = new();
 
-    public SaveProblemNoticeTests() => SaveProblemNotice.ResetForTests();
-
-    public void Dispose()
-    {
-        SaveProblemNotice.ResetForTests();
-        box.Dispose();
-    }
+    public void Dispose() => box.Dispose();
 
     [Fact]
     public void A_damaged_save_is_announced_for_six_seconds_once_per_run()

@@ -5,20 +5,22 @@ using Quidor.Scenes;
 namespace Quidor.Tests.Support;
 
 /// <summary>
-/// A fresh data directory, an empty store and a log catcher for one test; disposing puts everything back.
-/// The store and the log are process-wide, so tests run one at a time (see AssemblyInfo).
+/// Engine services of one test's own: a fresh data directory, an empty store, a random source, notices and a log
+/// catcher, current on the test's flow (and for every engine the test makes) until disposed. Tests holding one
+/// run in parallel with each other.
 /// </summary>
 public sealed class Sandbox : IDisposable
 {
     private readonly IDisposable sink;
+    private readonly EngineServices.Scope current;
 
     public Sandbox()
     {
         DataDir = Path.Combine(Path.GetTempPath(), "quidor-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
-        AppData.OverridePath = DataDir;
-        LocalSave.ResetForTests();
-        sink = EngineLog.AddSink(line =>
+        Services.DataFolder.OverridePath = DataDir;
+        current = Services.Enter();
+        sink = Services.Log.AddSink(line =>
         {
             lock (Log)
             {
@@ -27,9 +29,24 @@ public sealed class Sandbox : IDisposable
         });
     }
 
+    public EngineServices Services { get; } = new();
     public string DataDir { get; }
     public string SavePath => DataDir + "/prefsAndAll.save";
     public List<string> Log { get; } = new();
+
+    /// <summary>The save file's bytes once every save made so far has reached the disk.</summary>
+    public byte[] SavedBytes()
+    {
+        LocalSave.Drain();
+        return File.ReadAllBytes(SavePath);
+    }
+
+    /// <summary>The save file's text once every save made so far has reached the disk.</summary>
+    public string SavedText()
+    {
+        LocalSave.Drain();
+        return File.ReadAllText(SavePath);
+    }
 
     /// <summary>A headless game with every scene registered, the given scene loaded.</summary>
     public HeadlessHost Start(string scene, int width = 1280, int height = 720)
@@ -37,9 +54,10 @@ public sealed class Sandbox : IDisposable
 
     public void Dispose()
     {
+        // The writer may still be on its way to the folder removed below.
+        LocalSave.Drain();
         sink.Dispose();
-        LocalSave.ResetForTests();
-        AppData.OverridePath = null;
+        current.Dispose();
         try
         {
             Directory.Delete(DataDir, recursive: true);
