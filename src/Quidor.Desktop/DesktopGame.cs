@@ -1,4 +1,5 @@
 using Quidor.Desktop.Hosting;
+using Quidor.Persistence;
 using Quidor.Platform;
 using Quidor.Scenes;
 using Raylib_cs;
@@ -30,19 +31,30 @@ internal sealed class DesktopGame
             return 2;
         }
 
+        // The fonts rasterise on worker threads while the window opens; only their upload needs the window.
+        var fonts = new FontStore(content);
+        fonts.Prepare([UiFonts.Default, UiFonts.Bold]);
         using var window = new GameWindow(options.Size, options.Automation ? null : Path.Combine(dataDirectory, WindowPlacement.FileName));
-        using var renderer = new FrameRenderer(content);
+        using var renderer = new FrameRenderer(content, fonts);
+        engine.Scenes.SceneLoaded += renderer.PrepareScene;
         using var recorder = new RunRecorder(options);
         if (options.Automation)
         {
             engine.Scenes.SceneLoaded += scene => EngineLog.Write($"Automation: scene {scene.Name} at frame {recorder.Frame}");
         }
         Loop(engine, app, window, renderer, recorder);
+        // Closing the window or quitting: the last save reaches the disk before the process ends.
+        LocalSave.Drain();
         recorder.Finish(renderer.PixelTextureCount);
 
         if (options.Automation && engine.FaultCount > 0)
         {
             EngineLog.Write($"{engine.FaultCount} fault(s) in behaviours during the run");
+            return 1;
+        }
+        if (options.Automation && LocalSave.FailedSaves > 0)
+        {
+            EngineLog.Write($"{LocalSave.FailedSaves} save(s) failed during the run");
             return 1;
         }
         return 0;
@@ -56,6 +68,7 @@ internal sealed class DesktopGame
         Raylib.SetTargetFPS(targetFps);
         engine.Screen.Resize(window.Width, window.Height, window.DpiScale);
         engine.Start(options.Scene);
+        renderer.FinishFonts();
 
         while (!window.CloseRequested && !app.QuitRequested)
         {
@@ -83,11 +96,13 @@ internal sealed class DesktopGame
             // Automation steps fixed frames so a script plays the same way on a slow machine.
             float dt = options.Automation || frame == 1 ? HeadlessHost.FrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
             var drawn = engine.Step(dt);
+            recorder.StepDone();
 
             bool last = options.Frames == frame || app.QuitRequested;
             Raylib.BeginDrawing();
             renderer.DpiScale = window.DpiScale;
             renderer.Draw(drawn);
+            recorder.DrawDone();
             recorder.Capture(last);
             Raylib.EndDrawing();
             recorder.EndFrame();

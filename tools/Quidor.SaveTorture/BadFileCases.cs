@@ -76,6 +76,7 @@ internal static class BadFileCases
             LocalSave.SetFloat(SaveKeys.BestAllTimeSpent, 5123.5f);
         }
         LocalSave.Save();
+        LocalSave.Drain();
         var bytes = File.ReadAllBytes(Path.Combine(dir, LocalSave.SaveFileName));
         LocalSave.ResetForTests();
         AppData.OverridePath = null;

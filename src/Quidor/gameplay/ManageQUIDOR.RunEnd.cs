@@ -75,12 +75,11 @@ public sealed partial class ManageQUIDOR
         lastTimeSpent = StoredValues.Float(SaveKeys.AllTimeSpent, lastTimeSpent);
     }
 
-    private void SaveTimeSpent()
+    private void StoreTimeSpent()
     {
         float total = totalTimeSpent;
         savedTimeSpentMode = total;
         LocalSave.SetFloat(SaveKeys.AllTimeSpent, total);
-        LocalSave.Save();
     }
 
     public void resetTimeSpent() => ProgressStore.ResetTimeSpent();

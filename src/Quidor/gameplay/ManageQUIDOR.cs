@@ -53,6 +53,10 @@ public sealed partial class ManageQUIDOR : MainApp
 
     private int shakeCamera;
 
+    /// <summary>What holds the pause while the window has lost the focus.</summary>
+    private readonly object windowFocus = new();
+    private bool focusLost;
+
     // Music.
     private SceneObject? currentMusic;
     private int iMusic;
@@ -106,6 +110,13 @@ public sealed partial class ManageQUIDOR : MainApp
 
     protected internal override void Update()
     {
+        // A window in the background stops the countdown and the game until it comes back.
+        if (Input.HasFocus == focusLost)
+        {
+            focusLost = !Input.HasFocus;
+            Log(focusLost ? "The window lost the focus: the game waits" : "The window has the focus again");
+            pauseFor(windowFocus, focusLost);
+        }
         if (startingGame)
         {
             showIntroductionBox(true);
@@ -212,7 +223,10 @@ public sealed partial class ManageQUIDOR : MainApp
     /// <summary>The "Zoom toward the pointer" preference: stored, and in force at once.</summary>
     public void setZoomTowardPointer(bool toward)
     {
-        cameraControl.zoomTowardPointer = toward;
+        if (cameraControlOrNull != null)
+        {
+            cameraControlOrNull.zoomTowardPointer = toward;
+        }
         ProgressStore.StorePreference(SaveKeys.ZoomTowardPointer, toward);
     }
 

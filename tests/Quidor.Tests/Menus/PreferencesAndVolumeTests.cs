@@ -67,7 +67,7 @@ public class PreferencesAndVolumeTests
 
         Assert.Equal(33, LocalSave.GetInt(SaveKeys.MusicVolume));
         Assert.Equal(-21.992f, Mixer(f, AudioMixer.MusicVolume), 3);
-        Assert.Contains("\"musicVolume\"", File.ReadAllText(box.SavePath));
+        Assert.Contains("\"musicVolume\"", box.SavedText());
 
         // The next visit starts from the stored 33 %.
         var again = new PanelsFixture(box);
