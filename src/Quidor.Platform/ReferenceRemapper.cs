@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Quidor.Platform;
@@ -9,10 +10,18 @@ namespace Quidor.Platform;
 /// are bound to the copy, and collections (arrays, lists, dictionaries, sets) are copied, their elements
 /// remapped the same way, so that copies never share a list with the template or with each other.
 /// </summary>
+// A trimmed build keeps what the copies reach by reflection: Component carries its subclasses' fields, and the
+// collections the game's components hold keep their constructors and comparers through the dependencies on Remap.
+[UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "fields of components and constructors of the kept collections")]
+[UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "fields of components and constructors of the kept collections")]
+[UnconditionalSuppressMessage("Trimming", "IL2055", Justification = "sequences of the kept collections' element types")]
 internal static class ReferenceRemapper
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldsByType = new();
 
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.PublicProperties, typeof(List<>))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.PublicProperties, typeof(Dictionary<,>))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.PublicProperties, typeof(HashSet<>))]
     public static void Remap(Component component, Dictionary<object, object> map)
     {
         foreach (var field in FieldsOf(component.GetType()))
