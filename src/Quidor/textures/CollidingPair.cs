@@ -246,11 +246,7 @@ internal sealed record CollidingPair(
             PerlinNoise.SampleRow(xOverC.AsSpan(start, count), yFloat / (picker.Ratio * picker.Choice), noise[..count]);
             if (ColourPicker.Draws(picker.Choice))
             {
-                for (int i = 0; i < count; i++)
-                {
-                    float rw = picker.Ratio * ws[i];
-                    noiseOfDraw[i] = PerlinNoise.Sample(xs[start + i] / rw, yFloat / rw);
-                }
+                ColourPicker.NoiseOfDraws(picker.Ratio, ws[..count], xs.AsSpan(start, count), yFloat, noiseOfDraw[..count]);
             }
         }
 

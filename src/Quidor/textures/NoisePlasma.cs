@@ -48,12 +48,13 @@ internal sealed record NoisePlasma(float Ratio, float Choice, ModeShading Shadin
     private readonly struct Rows : IRowPainter
     {
         private readonly NoisePlasma plasma;
-        private readonly float[] xOverRatio, xOverC;
+        private readonly float[] columns, xOverRatio, xOverC;
         private readonly ChannelTraits traits;
 
         public Rows(NoisePlasma plasma, int width)
         {
             this.plasma = plasma;
+            columns = RowPainting.Columns(width, x => x);
             xOverRatio = RowPainting.Columns(width, x => x / plasma.Ratio);
             xOverC = RowPainting.Columns(width, x => x / (plasma.Ratio * plasma.Choice));
             traits = ColourPicker.Traits(plasma.Choice);
@@ -95,11 +96,7 @@ internal sealed record NoisePlasma(float Ratio, float Choice, ModeShading Shadin
                     }
                     if (draws)
                     {
-                        for (int i = 0; i < count; i++)
-                        {
-                            float rw = p.Ratio * ws[i];
-                            noise2[i] = PerlinNoise.Sample((start + i) / rw, yf / rw);
-                        }
+                        ColourPicker.NoiseOfDraws(p.Ratio, ws[..count], columns.AsSpan(start, count), yf, noise2[..count]);
                     }
                     for (int i = 0; i < count; i += 8)
                     {
