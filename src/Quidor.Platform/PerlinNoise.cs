@@ -127,8 +127,7 @@ public static class PerlinNoise
                     var x = Vector256.Create(xs.Slice(i, 8));
                     var y = Vector256.Create(ys.Slice(i, 8));
                     // Infinite and not-a-number coordinates fail the test too and go to the one-point path.
-                    if (!Vector256.LessThanAll(Vector256.Max(Vector256.Abs(x), Vector256.Abs(y)), limit)
-                        || !Vector256.EqualsAll(Vector256.Equals(x, x) & Vector256.Equals(y, y), Vector256<float>.AllBitsSet))
+                    if (!(Vector256.LessThanAll(Vector256.Abs(x), limit) && Vector256.LessThanAll(Vector256.Abs(y), limit)))
                     {
                         for (int j = i; j < i + 8; j++)
                         {
