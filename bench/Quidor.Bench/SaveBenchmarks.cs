@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Quidor.Gameplay;
 using Quidor.Persistence;
 using Quidor.Platform;
 
@@ -23,7 +24,7 @@ public class SaveBenchmarks
         AppData.OverridePath = dataDir;
         LocalSave.ResetForTests();
         LocalSave.HasKey("");
-        for (int level = 0; level < 1000; level++)
+        for (int level = 0; level < Levels.Count; level++)
         {
             LocalSave.SetBool(SaveKeys.LevelDone(level), level % 7 == 0);
         }

@@ -4,6 +4,7 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Reports;
 using Perfolizer.Horology;
+using Quidor.Gameplay;
 using Quidor.Platform;
 using Quidor.Textures;
 
@@ -17,7 +18,7 @@ namespace Quidor.Bench;
 [Config(typeof(ShortConfig))]
 public class TextureGeneratorBench
 {
-    private const int Seed = 5374;
+    private const int Seed = Levels.BaseSeed;
 
     private PixelTexture texture = new(1, 1);
     private Action<PixelTexture, Painting>? paint;

@@ -1,4 +1,5 @@
 using Quidor.Desktop.Hosting;
+using Quidor.Persistence;
 using Quidor.Platform;
 using Quidor.Scenes;
 using Raylib_cs;
@@ -38,11 +39,18 @@ internal sealed class DesktopGame
             engine.Scenes.SceneLoaded += scene => EngineLog.Write($"Automation: scene {scene.Name} at frame {recorder.Frame}");
         }
         Loop(engine, app, window, renderer, recorder);
+        // Closing the window or quitting: the last save reaches the disk before the process ends.
+        LocalSave.Drain();
         recorder.Finish(renderer.PixelTextureCount);
 
         if (options.Automation && engine.FaultCount > 0)
         {
             EngineLog.Write($"{engine.FaultCount} fault(s) in behaviours during the run");
+            return 1;
+        }
+        if (options.Automation && LocalSave.FailedSaves > 0)
+        {
+            EngineLog.Write($"{LocalSave.FailedSaves} save(s) failed during the run");
             return 1;
         }
         return 0;

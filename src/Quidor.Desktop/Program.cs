@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quidor.Desktop.Hosting;
 using Quidor.Menus;
 using Quidor.Platform;
@@ -17,6 +18,9 @@ public static class Program
                 return VerifyScoreCommand.Run(args[1..], Console.Out);
             case "check-image":
                 return ImageCheck.Run(args[1..], Console.Out);
+            case "--version":
+                Console.WriteLine(GameVersion.Named);
+                return 0;
             case "--help" or "-h":
                 Console.WriteLine(CommandLine.Usage);
                 return 0;
@@ -36,6 +40,7 @@ public static class Program
 
         var dataDirectory = AppData.PersistentDataPath;
         using var log = new DesktopLog(dataDirectory, Console.Out);
+        EngineLog.Write($"{GameVersion.Named} on {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier}), .NET {Environment.Version}");
         try
         {
             return new DesktopGame(options).Run(dataDirectory);

@@ -16,6 +16,18 @@ internal static class RaylibInput
         (Key.S, [KeyboardKey.S]),
         (Key.P, [KeyboardKey.P]),
         (Key.Space, [KeyboardKey.Space]),
+        (Key.Up, [KeyboardKey.Up]),
+        (Key.Down, [KeyboardKey.Down]),
+        (Key.Left, [KeyboardKey.Left]),
+        (Key.Right, [KeyboardKey.Right]),
+        (Key.W, [KeyboardKey.W]),
+        (Key.A, [KeyboardKey.A]),
+        (Key.D, [KeyboardKey.D]),
+        (Key.Plus, [KeyboardKey.Equal, KeyboardKey.KpAdd]),
+        (Key.Minus, [KeyboardKey.Minus, KeyboardKey.KpSubtract]),
+        (Key.Home, [KeyboardKey.Home]),
+        (Key.M, [KeyboardKey.M]),
+        (Key.F1, [KeyboardKey.F1]),
     ];
 
     public static void Poll(InputState input)
@@ -24,6 +36,7 @@ internal static class RaylibInput
         input.MousePosition = new Vec2(mouse.X, mouse.Y);
         input.MouseButtonDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.MouseWheel += Raylib.GetMouseWheelMove();
+        input.HasFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         input.KeysDown.Clear();
         foreach (var (key, codes) in Keys)
         {

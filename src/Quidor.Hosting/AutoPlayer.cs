@@ -32,7 +32,7 @@ public sealed class AutoPlayer
             return;
         }
         var scene = engine.Scenes.Current;
-        var controller = scene?.FindWithTag("MainCamera")?.GetComponent<ManageQUIDOR>();
+        var controller = scene?.FindWithTag(Tags.MainCamera)?.GetComponent<ManageQUIDOR>();
         var camera = scene?.MainCamera;
         if (controller == null || camera == null)
         {

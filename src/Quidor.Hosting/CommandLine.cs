@@ -9,6 +9,7 @@ public static class CommandLine
     public const string Usage = """
         usage: Quidor.Desktop [options]
                Quidor.Desktop paint ... | verify-score ... | check-image FILE
+               Quidor.Desktop --version
           --scene NAME             first scene (default BLUM)
           --frames N               quit after N frames
           --screenshot FILE        PNG of the last frame
@@ -17,7 +18,8 @@ public static class CommandLine
           --click X,Y@F            press at frame F, release at F+1
           --drag X1,Y1:X2,Y2@F1-F2 hold from F1 to F2 while moving, release at F2+1
           --wheel D@F              turn the wheel by D at frame F (above 0: away from you)
-          --key NAME@F             press a key at frame F (Escape, Enter, F11, LeftAlt, RightAlt, S, P, Space)
+          --key NAME@F             press a key at frame F (Escape, Enter, F11, Space, P, M, F1, Home, Plus, Minus, arrows, W, A, S, D ...)
+          --unfocus F1-F2          the window is in the background from frame F1 to F2
           --frame-times FILE       write each frame's time in ms and a summary
         """;
 
@@ -88,6 +90,21 @@ public static class CommandLine
                     {
                         var (delta, frame) = Split(Value(), name);
                         o.Script.Wheel(Number(delta, name), Positive(frame, name));
+                        break;
+                    }
+                case "--unfocus":
+                    {
+                        var span = Value().Split('-');
+                        if (span.Length != 2)
+                        {
+                            throw new FormatException($"{name} wants F1-F2");
+                        }
+                        int first = Positive(span[0], name), last = Positive(span[1], name);
+                        if (last < first)
+                        {
+                            throw new FormatException($"{name}: the spell ends before it starts");
+                        }
+                        o.Script.Unfocus(first, last);
                         break;
                     }
                 case "--key":

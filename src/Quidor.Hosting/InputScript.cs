@@ -3,8 +3,8 @@ using Quidor.Platform;
 namespace Quidor.Desktop.Hosting;
 
 /// <summary>
-/// Scripted input for automation runs, by frame number (the first frame is 1): clicks, drags, wheel turns and
-/// key taps. A press lasts one frame and is released on the next; a drag holds the button from its first to its
+/// Scripted input for automation runs, by frame number (the first frame is 1): clicks, drags, wheel turns,
+/// key taps and spells without the focus. A press lasts one frame and is released on the next; a drag holds the button from its first to its
 /// last frame while the pointer moves in a straight line, and lets go on the frame after.
 /// </summary>
 public sealed class InputScript
@@ -28,11 +28,15 @@ public sealed class InputScript
 
     public void Key(Key key, int frame) => gestures.Add(new KeyTap(key, frame));
 
+    /// <summary>The window is in the background from the first frame to the last.</summary>
+    public void Unfocus(int firstFrame, int lastFrame) => gestures.Add(new FocusLoss(firstFrame, lastFrame));
+
     /// <summary>Sets the input for this frame. The pointer stays where the script last put it.</summary>
     public void Apply(int frame, InputState input)
     {
         input.MouseButtonDown = false;
         input.KeysDown.Clear();
+        input.HasFocus = true;
         foreach (var g in gestures)
         {
             g.Apply(frame, input);
@@ -65,6 +69,17 @@ public sealed class InputScript
             if (frame == Frame)
             {
                 input.MouseWheel += Delta;
+            }
+        }
+    }
+
+    private sealed record FocusLoss(int First, int Last) : Gesture
+    {
+        public override void Apply(int frame, InputState input)
+        {
+            if (frame >= First && frame <= Last)
+            {
+                input.HasFocus = false;
             }
         }
     }

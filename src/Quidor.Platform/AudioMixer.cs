@@ -11,6 +11,15 @@ public sealed class AudioMixer
 
     private readonly Dictionary<string, float> parameters = new() { [MusicVolume] = 0f, [SoundVolume] = 0f };
 
+    /// <summary>Music's share while the window is in the background.</summary>
+    public const float DuckedMusicGain = 0.25f;
+
+    /// <summary>The player's mute: both groups silent, their volumes kept.</summary>
+    public bool Muted { get; set; }
+
+    /// <summary>The music's gain is lowered to <see cref="DuckedMusicGain"/> while this is set.</summary>
+    public bool MusicDucked { get; set; }
+
     public bool SetFloat(string name, float decibels)
     {
         if (!parameters.ContainsKey(name))
@@ -23,14 +32,15 @@ public sealed class AudioMixer
 
     public bool GetFloat(string name, out float decibels) => parameters.TryGetValue(name, out decibels);
 
-    /// <summary>The linear gain of a group, 0..1.</summary>
+    /// <summary>The linear gain of a group, 0..1, after the mute and the duck.</summary>
     public float GroupGain(AudioGroup group)
     {
         float db = parameters[group == AudioGroup.Music ? MusicVolume : SoundVolume];
-        if (float.IsNaN(db) || float.IsNegativeInfinity(db))
+        if (Muted || float.IsNaN(db) || float.IsNegativeInfinity(db))
         {
             return 0f;
         }
-        return MathF.Min(1f, MathF.Pow(10f, db / 20f));
+        float gain = MathF.Min(1f, MathF.Pow(10f, db / 20f));
+        return group == AudioGroup.Music && MusicDucked ? gain * DuckedMusicGain : gain;
     }
 }

@@ -15,9 +15,13 @@ public interface IAudioBackend
 public sealed class SilentAudioBackend : IAudioBackend
 {
     public List<string> Played { get; } = new();
+
+    /// <summary>The gain each group was last given.</summary>
+    public Dictionary<AudioGroup, float> Gains { get; } = new();
+
     public void Play(int voiceId, AudioClip clip, AudioGroup group, float volume, bool loop) => Played.Add(clip.Path);
     public void Stop(int voiceId) { }
-    public void SetGroupGain(AudioGroup group, float gain) { }
+    public void SetGroupGain(AudioGroup group, float gain) => Gains[group] = gain;
     public void Update() { }
 }
 
@@ -89,6 +93,8 @@ public sealed class AudioSystem
                 Stop(s);
             }
         }
+        // A window in the background keeps its music low, in every scene.
+        Mixer.MusicDucked = !engine.Input.HasFocus;
         Backend.SetGroupGain(AudioGroup.Music, Mixer.GroupGain(AudioGroup.Music));
         Backend.SetGroupGain(AudioGroup.Sound, Mixer.GroupGain(AudioGroup.Sound));
         Backend.Update();

@@ -121,7 +121,8 @@ public sealed class Engine
         return frame;
     }
 
-    private void Guard(Action call)
+    /// <summary>Runs a call into game code: a fault is rethrown in tests, otherwise logged and counted.</summary>
+    internal void Guard(Action call)
     {
         if (RethrowBehaviourExceptions)
         {

@@ -69,89 +69,109 @@ public static partial class Files
 
     public static void WriteAllText(string path, string text) => File.WriteAllText(path, text, Utf8WithBom);
 
-    /// <summary>
-    /// Writes the text beside the target, flushes it to the disk, then moves it over the target in one step,
-    /// so a crash at any moment leaves the old file or the new one, never a broken or missing one.
-    /// On failure the target is untouched and the exception is raised.
-    /// </summary>
-    public static void WriteAllTextAtomic(string path, string text)
-    {
-        var temp = TempPathFor(path);
-        WriteAllTextDurable(temp, text);
-        MoveOver(temp, path);
-    }
+    /// <summary>Files the game creates are the player's alone.</summary>
+    public const UnixFileMode PrivateFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
-    /// <summary>Where <see cref="WriteAllTextAtomic"/> writes before the move: beside the target, so the move is a rename on one disk.</summary>
-    public static string TempPathFor(string path) => path + ".tmp";
+    /// <summary>Folders the game creates are the player's alone.</summary>
+    public const UnixFileMode PrivateFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
-    /// <summary>
-    /// Writes the text as UTF-8 with BOM and waits until the disk has it. A failed write removes the partial
-    /// file and raises the error.
-    /// </summary>
-    public static void WriteAllTextDurable(string path, string text)
+    /// <summary>The text as UTF-8 with the byte-order mark in front.</summary>
+    public static byte[] Utf8BytesWithBom(string text)
     {
         var preamble = Utf8WithBom.Preamble;
         var bytes = new byte[preamble.Length + Utf8WithBom.GetByteCount(text)];
         preamble.CopyTo(bytes);
         Utf8WithBom.GetBytes(text, 0, text.Length, bytes, preamble.Length);
-        bool created = false;
-        try
-        {
-            using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1);
-            created = true;
-            fs.Write(bytes, 0, bytes.Length);
-            fs.Flush(flushToDisk: true);
-        }
-        catch (Exception e) when (created && e is IOException or UnauthorizedAccessException)
-        {
-            Delete(path);
-            throw;
-        }
+        return bytes;
     }
 
     /// <summary>
-    /// Renames <paramref name="source"/> over <paramref name="target"/> in one step (the target is either the old
-    /// file or the new one at every moment), then makes the rename itself durable. On failure the source is removed,
-    /// the target left as it was, and the error raised.
+    /// Creates a new file only the player may read, refusing any name that already exists, a link included
+    /// (so nothing planted at the name can turn the write towards another file).
     /// </summary>
-    public static void MoveOver(string source, string target)
+    public static FileStream CreateExclusive(string path)
     {
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None, BufferSize = 0 };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = PrivateFile;
+        }
+        return new FileStream(path, options);
+    }
+
+    /// <summary>
+    /// A temporary name beside the target that no other writer uses: the process and a running count, so two
+    /// copies of the game, or two saves in one, never share one.
+    /// </summary>
+    public static string TempPathFor(string path)
+        => $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref tempCount)}.tmp";
+
+    /// <summary>True for a name <see cref="TempPathFor"/> gives for <paramref name="path"/>.</summary>
+    public static bool IsTempOf(string candidate, string path)
+        => candidate.StartsWith(path + ".", StringComparison.Ordinal) && candidate.EndsWith(".tmp", StringComparison.Ordinal);
+
+    private static long tempCount;
+
+    /// <summary>
+    /// Writes the text beside the target under a name of its own, flushes it to the disk, then moves it over the
+    /// target in one step, so a crash at any moment leaves the old file or the new one, never a broken or missing one.
+    /// On failure the target is untouched, the temporary file removed and the exception raised.
+    /// </summary>
+    public static void WriteAllTextAtomic(string path, string text)
+    {
+        var temp = TempPathFor(path);
         try
         {
-            File.Move(source, target, overwrite: true);
+            using (var fs = CreateExclusive(temp))
+            {
+                fs.Write(Utf8BytesWithBom(text));
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Delete(source);
+            Delete(temp);
             throw;
         }
-        SyncDirectoryOf(target);
+        SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path)));
     }
 
     /// <summary>Moves a file to a new name that must not exist yet (keeping a file aside); raises the error on failure.</summary>
     public static void MoveAside(string source, string target)
     {
-        File.Move(source, target, overwrite: false);
-        SyncDirectoryOf(target);
+        if (Exists(target) || Directory.Exists(target))
+        {
+            throw new IOException(target + " already exists");
+        }
+        // Directory.Move takes files, folders and FIFOs alike, and never replaces what is at the target.
+        Directory.Move(source, target);
+        SyncFolder(Path.GetDirectoryName(Path.GetFullPath(target)));
     }
 
-    // A rename lives in the directory: until the directory is flushed, a power cut may bring the old name back.
-    private static void SyncDirectoryOf(string path)
+    /// <summary>
+    /// Makes the folder's entries durable: a rename lives in the folder, and until the folder is flushed a power
+    /// cut may bring the old name back. Raises <see cref="IOException"/> when the disk refuses.
+    /// </summary>
+    public static void SyncFolder(string? folder)
     {
-        if (!OperatingSystem.IsLinux())
+        if (!OperatingSystem.IsLinux() || folder == null)
         {
             return;
         }
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir == null)
+        int fd = Native.open(folder, 0);
+        if (fd < 0)
         {
             return;
         }
-        int fd = Native.open(dir, 0);
-        if (fd >= 0)
+        int result = Native.fsync(fd);
+        int errno = Marshal.GetLastPInvokeError();
+        Native.close(fd);
+        // Some file systems cannot flush a folder at all (EINVAL); that is no failure of the save.
+        const int notSupported = 22;
+        if (result != 0 && errno != notSupported)
         {
-            Native.fsync(fd);
-            Native.close(fd);
+            throw new IOException($"the folder {folder} could not be flushed (error {errno})", errno);
         }
     }
 

@@ -6,7 +6,7 @@ public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 public readonly record struct Touch(Vec2 Position, TouchPhase Phase, int FingerId = 0);
 
 /// <summary>The keys the game and its hosts read.</summary>
-public enum Key { Escape, Enter, F11, LeftAlt, RightAlt, S, P, Space }
+public enum Key { Escape, Enter, F11, LeftAlt, RightAlt, S, P, Space, Up, Down, Left, Right, W, A, D, Plus, Minus, Home, M, F1 }
 
 /// <summary>
 /// What the player did, as of this frame. The host (or a test) sets the raw state — where the mouse is,
@@ -41,6 +41,9 @@ public sealed class InputState
     public int TouchCount => touches.Count;
     public IReadOnlyList<Touch> Touches => touches;
     public Touch GetTouch(int index) => touches[index];
+
+    /// <summary>Raw: the window has the keyboard focus and is not minimised (the host says; headless it stays true).</summary>
+    public bool HasFocus { get; set; } = true;
 
     /// <summary>True while the pointer is over a UI element that takes clicks (set by the UI pass each frame).</summary>
     public bool PointerOverUi { get; internal set; }

@@ -83,7 +83,7 @@ public sealed class Scene
     }
 
     /// <summary>The camera of the active object tagged "MainCamera", or null.</summary>
-    public Camera? MainCamera => FindWithTag("MainCamera")?.GetComponent<Camera>();
+    public Camera? MainCamera => FindWithTag(Tags.MainCamera)?.GetComponent<Camera>();
 
     public int ObjectCount => AllObjects().Count;
 

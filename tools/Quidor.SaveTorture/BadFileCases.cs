@@ -1,4 +1,5 @@
 using System.Text;
+using Quidor.Gameplay;
 using Quidor.Persistence;
 using Quidor.Platform;
 
@@ -67,7 +68,7 @@ internal static class BadFileCases
         LocalSave.SetInt(SaveKeys.CurrentScore, 12);
         if (large)
         {
-            for (int level = 0; level < 1000; level++)
+            for (int level = 0; level < Levels.Count; level++)
             {
                 LocalSave.SetBool(SaveKeys.LevelDone(level), false);
             }
@@ -75,6 +76,7 @@ internal static class BadFileCases
             LocalSave.SetFloat(SaveKeys.BestAllTimeSpent, 5123.5f);
         }
         LocalSave.Save();
+        LocalSave.Drain();
         var bytes = File.ReadAllBytes(Path.Combine(dir, LocalSave.SaveFileName));
         LocalSave.ResetForTests();
         AppData.OverridePath = null;

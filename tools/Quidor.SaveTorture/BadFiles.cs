@@ -126,6 +126,7 @@ internal static class BadFiles
         // The store works afterwards: a save, and the next run reads it.
         LocalSave.SetInt(ProbeKey, number);
         LocalSave.Save();
+        LocalSave.Drain();
         if (log[^1] != "All data saved")
         {
             return "saving afterwards failed: " + log[^1];

@@ -133,7 +133,11 @@ internal static class KillLoop
         {
             return new Round(onDisk, $"the child found save {found}, the disk had {onDisk}");
         }
-        bool midSave = File.Exists(Files.TempPathFor(Path.Combine(dir, LocalSave.SaveFileName)));
+        var save = Path.Combine(dir, LocalSave.SaveFileName);
+        var temps = Directory.GetFiles(dir).Where(f => Files.IsTempOf(f, save)).ToList();
+        bool midSave = temps.Count > 0;
+        // A temporary file is the killed writer's alone; the next run never reads it. Clear it so they do not pile up.
+        temps.ForEach(File.Delete);
         return Check(dir, lastSaved) with { Saves = lastSaved - found, MidSave = midSave };
     }
 

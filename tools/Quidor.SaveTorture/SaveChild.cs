@@ -5,7 +5,7 @@ namespace Quidor.SaveTorture;
 
 /// <summary>
 /// The process the kill loop kills: loads the store and says "found N" with the counter it found, then saves
-/// N+1, N+2, … for ever, saying "saved n" after each save has returned, and "ready" after the first (by then
+/// N+1, N+2, … for ever, saying "saved n" once each has reached the disk, and "ready" after the first (by then
 /// everything is compiled, so the kills that follow land in saves, not in start-up).
 /// </summary>
 internal static class SaveChild
@@ -36,6 +36,9 @@ internal static class SaveChild
             n++;
             TortureContent.Fill(n);
             LocalSave.Save();
+            // The writer thread does the disk's work; waiting here makes "saved n" mean n is on the disk, so the
+            // kill that follows lands in the writer's next write and may cost that one snapshot only.
+            LocalSave.Drain();
             if (problem != null)
             {
                 Console.WriteLine("problem " + problem);

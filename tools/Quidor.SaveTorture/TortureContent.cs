@@ -1,3 +1,4 @@
+using Quidor.Gameplay;
 using Quidor.Persistence;
 
 namespace Quidor.SaveTorture;
@@ -13,7 +14,7 @@ internal static class TortureContent
     public static void Fill(int n)
     {
         LocalSave.SetInt(CounterKey, n);
-        for (int level = 0; level < 1000; level++)
+        for (int level = 0; level < Levels.Count; level++)
         {
             LocalSave.SetBool(SaveKeys.LevelDone(level), FlagOf(level, n));
         }
@@ -24,7 +25,7 @@ internal static class TortureContent
     /// <summary>Null when the store holds save n whole, else what is wrong.</summary>
     public static string? Mismatch(int n)
     {
-        for (int level = 0; level < 1000; level++)
+        for (int level = 0; level < Levels.Count; level++)
         {
             var key = SaveKeys.LevelDone(level);
             if (!LocalSave.HasKey(key) || LocalSave.GetBool(key) != FlagOf(level, n))

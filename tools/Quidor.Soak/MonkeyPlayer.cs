@@ -88,7 +88,7 @@ internal sealed class MonkeyPlayer
             Count("all but the last level done");
             plan.Enqueue(() =>
             {
-                for (int level = 0; level < 999; level++)
+                for (int level = 0; level < Levels.Last; level++)
                 {
                     LocalSave.SetBool(SaveKeys.LevelDone(level), true);
                 }
@@ -159,7 +159,7 @@ internal sealed class MonkeyPlayer
 
     private void FindPiece()
     {
-        var controller = host.Scene.FindWithTag("MainCamera")?.GetComponent<ManageQUIDOR>();
+        var controller = host.Scene.FindWithTag(Tags.MainCamera)?.GetComponent<ManageQUIDOR>();
         var camera = host.Scene.MainCamera;
         if (controller?.characters == null || camera == null)
         {

@@ -62,17 +62,24 @@ for (int frame = 1; frame <= frames; frame++)
     }
     if (frame % 1000 == 0)
     {
-        // The save file on disk must always load.
+        // The save file on disk must always load and hold what the game holds: every change the game made is saved.
         var path = Path.Combine(dataDir, "prefsAndAll.save");
+        LocalSave.Drain();
         if (File.Exists(path))
         {
+            string? difference;
             try
             {
-                SaveFileFormat.Parse(File.ReadAllBytes(path));
+                difference = StoreComparison.Difference(SaveFileFormat.Parse(File.ReadAllBytes(path)), LocalSave.Snapshot());
             }
             catch (InvalidDataException e)
             {
                 Console.Error.WriteLine($"frame {frame}: the save file does not load: {e.Message}");
+                return 1;
+            }
+            if (difference != null)
+            {
+                Console.Error.WriteLine($"frame {frame} ({host.Scene.Name}): the save file differs from the game's store: {difference}");
                 return 1;
             }
             storeChecks++;

@@ -61,11 +61,14 @@ internal sealed class UiSystem
         {
             pressed = hovered;
             pressed.PressedDown = true;
-            pressed.OnPointerDown(pos);
+            var down = pressed;
+            // A control's events run game code: a fault there is logged like any behaviour's, and the frame goes on.
+            engine.Guard(() => down.OnPointerDown(pos));
         }
         else if (input.LeftButtonHeld && pressed != null)
         {
-            pressed.OnPointerDrag(pos);
+            var dragged = pressed;
+            engine.Guard(() => dragged.OnPointerDrag(pos));
         }
         if (input.LeftButtonReleased && pressed != null)
         {
@@ -74,7 +77,7 @@ internal sealed class UiSystem
             p.PressedDown = false;
             if (p == hovered && p.Interactable && p.SceneObject.ActiveInHierarchy)
             {
-                p.OnClick();
+                engine.Guard(p.OnClick);
             }
         }
         if (pressed != null && (!pressed.SceneObject.ActiveInHierarchy || pressed.SceneObject.Scene != scene))

@@ -1,6 +1,7 @@
 using Quidor.Gameplay;
 using Quidor.Menus;
 using Quidor.Platform;
+using Quidor.Scenes;
 using Quidor.Textures;
 
 namespace Quidor.Credits;
@@ -90,8 +91,8 @@ public sealed class ShowCreditsQUIDOR : Behaviour
         Log("Setting up elements");
         // While the credits show, the game camera and the preferences toggle are inactive and cannot be found
         // by tag: a second opening keeps the ones found first, so closing can still give them back.
-        mainCamera = Scene.FindWithTag("MainCamera") ?? mainCamera;
-        prefGui = Scene.FindWithTag("PrefsSwitch")?.GetComponent<SwitchPrefsOnOff>() ?? prefGui;
+        mainCamera = Scene.FindWithTag(Tags.MainCamera) ?? mainCamera;
+        prefGui = Scene.FindWithTag(GameTags.PrefsSwitch)?.GetComponent<SwitchPrefsOnOff>() ?? prefGui;
 
         // The roll holds the game's pause while it shows, like a panel.
         mainCamera?.GetComponent<MainApp>()?.pauseFor(this, true);

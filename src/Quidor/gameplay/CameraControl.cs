@@ -6,12 +6,17 @@ namespace Quidor.Gameplay;
 /// Pans and zooms an orthographic camera over a picture: one finger (or the held mouse button) drags with
 /// inertia, two fingers or the wheel zoom in steps of 0.3 between the play view and the wide view, and the
 /// camera's centre never leaves the picture's bounds. Any controller that looks over a background owns one.
+/// The zoom steps are exact; what the camera shows eases to each step over <see cref="ZoomEaseSeconds"/>,
+/// keeping the world point under the pointer (or between the fingers) in place while it does.
 /// </summary>
 public sealed class CameraControl
 {
     public const float DIVIDER_CAMERA_SPEED = 4f;
     public const float REDUCTION_OF_SPEED = 0.8f;
     public const float ZOOM_STEP = 0.3f;
+
+    /// <summary>How long the shown zoom takes to reach a new step.</summary>
+    public const float ZoomEaseSeconds = 0.1f;
 
     /// <param name="camera">The camera to move; its object is what moves and what is scaled with the zoom.</param>
     /// <param name="normalZoom">The closest zoom (orthographic size), where the player starts.</param>
@@ -56,6 +61,15 @@ public sealed class CameraControl
     public float minImageY;
     public float maxImageY;
 
+    /// <summary>When set, the wheel and the pinch zoom about the pointer (or the fingers' midpoint); otherwise about the view's centre.</summary>
+    public bool zoomTowardPointer = true;
+
+    // The shown zoom's way from easeFrom to the step, and the screen point that stays put meanwhile.
+    private bool easing;
+    private float easeFrom;
+    private float easeElapsed;
+    private Vec2? zoomAnchor;
+
     /// <summary>Takes the picture's bounds from the world bounding box of its drawn surface.</summary>
     public void measureImage(SpriteRenderer picture)
     {
@@ -86,10 +100,10 @@ public sealed class CameraControl
         dragOldPosition = mousePos;
     }
 
-    /// <summary>Applies and damps the speed, then keeps the camera on the picture. Once per frame of play.</summary>
+    /// <summary>Eases the shown zoom, applies and damps the speed, then keeps the camera on the picture. Once per frame of play.</summary>
     public void updateCameraPos()
     {
-        var p = camera.Transform.Position + cameraSpeed;
+        var p = camera.Transform.Position + easeZoom(camera.Engine.Time.DeltaTime) + cameraSpeed;
         cameraSpeed *= REDUCTION_OF_SPEED;
         camera.Transform.Position = RestrainCamera(p);
     }
@@ -102,7 +116,7 @@ public sealed class CameraControl
         return new Vec3(x, y, cameraPos.Z);
     }
 
-    /// <summary>One step of mouse-wheel zoom.</summary>
+    /// <summary>One step of mouse-wheel zoom about the view's centre.</summary>
     public void zoomWheel(bool zoomIn)
     {
         if (zoomIn)
@@ -116,10 +130,55 @@ public sealed class CameraControl
         {
             currentZoomCamera += ZOOM_STEP;
         }
-        camera.OrthographicSize = currentZoomCamera;
+        startEase(null);
+    }
+
+    /// <summary>One step of wheel zoom toward a screen point (pixels), which stays over the same spot of the picture.</summary>
+    public void zoomWheel(bool zoomIn, Vec2 pointer)
+    {
+        zoomWheel(zoomIn);
+        zoomAnchor = zoomTowardPointer ? pointer : null;
+    }
+
+    /// <summary>Back to the play view (the closest zoom), about a screen point or, without one, the view's centre.</summary>
+    public void zoomToPlayView(Vec2? pointer = null)
+    {
+        currentZoomCamera = normalZoom;
+        startEase(pointer);
+    }
+
+    private void startEase(Vec2? anchor)
+    {
+        easeFrom = camera.OrthographicSize;
+        easeElapsed = 0;
+        easing = true;
+        zoomAnchor = anchor;
+    }
+
+    /// <summary>One frame of the shown zoom's way to the step; the answer is how far the camera moves to keep the anchor in place.</summary>
+    private Vec3 easeZoom(float deltaSeconds)
+    {
+        if (!easing)
+        {
+            return Vec3.Zero;
+        }
+        easeElapsed += deltaSeconds;
+        float t = Math.Clamp(easeElapsed / ZoomEaseSeconds, 0, 1);
+        float smooth = t * t * (3 - 2 * t);
+        float before = camera.OrthographicSize;
+        float size = t >= 1 ? currentZoomCamera : easeFrom + (currentZoomCamera - easeFrom) * smooth;
+        easing = t < 1;
+        camera.OrthographicSize = size;
         // Whatever the camera carries keeps its size on screen at every zoom.
-        float k = currentZoomCamera / normalZoom;
+        float k = size / normalZoom;
         camera.Transform.LocalScale = new Vec3(k, k, 1);
+        if (zoomAnchor is not Vec2 anchor)
+        {
+            return Vec3.Zero;
+        }
+        var screen = camera.Engine.Screen;
+        float unitsPerPixelChange = 2f * (before - size) / screen.Height;
+        return new Vec3((anchor.X - screen.Width / 2f) * unitsPerPixelChange, -(anchor.Y - screen.Height / 2f) * unitsPerPixelChange, 0);
     }
 
     /// <summary>
@@ -137,7 +196,7 @@ public sealed class CameraControl
         }
         float d = Vec2.Distance(touchPos1, touchPos2);
         float d0 = Vec2.Distance(zoomOldPosition1.XY, zoomOldPosition2.XY);
-        zoomWheel(d > d0);
+        zoomWheel(d > d0, (touchPos1 + touchPos2) * 0.5f);
     }
 
     /// <summary>Twice the world x of the view's top right corner: the width of the view while the camera is centred on x = 0.</summary>

@@ -18,7 +18,13 @@ public sealed partial class ManageQUIDOR
 
     private void zoomCamera(Vec2 touchPos1, Vec2 touchPos2) => cameraControl.zoomCamera(touchPos1, touchPos2);
 
-    private void zoomWheel(bool zoomIn) => cameraControl.zoomWheel(zoomIn);
+    private CameraKeys? cameraKeysOrNull;
+
+    private CameraKeys cameraKeys
+    {
+        get => cameraKeysOrNull ?? throw new InvalidOperationException("the controller has not started");
+        set => cameraKeysOrNull = value;
+    }
 
     private void updateCameraPos() => cameraControl.updateCameraPos();
 

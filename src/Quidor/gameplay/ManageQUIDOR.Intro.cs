@@ -53,7 +53,14 @@ public sealed partial class ManageQUIDOR
                 }
                 break;
             case 2:
-                fadeOutAndZoom();
+                if (pressedAgain())
+                {
+                    skipToPlayView();
+                }
+                else
+                {
+                    fadeOutAndZoom();
+                }
                 break;
             default:
                 if (isIntro)
@@ -85,6 +92,32 @@ public sealed partial class ManageQUIDOR
         inTitle = true;
         DrawnChildren.SetAlpha(title, (float)zoomingTime / totalZoomingTime);
         zoomingTime++;
+    }
+
+    /// <summary>A new press while the view zooms in: the button (or finger) that started the zoom is still down, so only a fresh one counts.</summary>
+    private bool pressedAgain()
+    {
+        if (!Input.RunsOnAndroid)
+        {
+            return Input.LeftButtonPressed;
+        }
+        foreach (var touch in Input.Touches)
+        {
+            if (touch.Phase == TouchPhase.Began)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>A player who has seen the zoom before ends it: the play view at once, the card gone.</summary>
+    private void skipToPlayView()
+    {
+        inTitle = false;
+        DrawnChildren.SetAlpha(title, 0);
+        cameraControl.camera.OrthographicSize = normalZoom;
+        currentStep = 3;
     }
 
     private void fadeOutAndZoom()

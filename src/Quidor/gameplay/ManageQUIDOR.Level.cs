@@ -41,7 +41,7 @@ public sealed partial class ManageQUIDOR
         wasSmall = piecesSmaller;
         wasTransparent = piecesTransparent;
         wasRandom = isRandom;
-        SharedRandom.InitState(isRandom ? unchecked((int)Time.LocalTicks) : currentLevel + Seed);
+        SharedRandom.InitState(isRandom ? unchecked((int)Time.LocalTicks) : Levels.SeedOf(currentLevel));
         createTexture();
         placeCharactersAtRandom();
         if (!isRandom)
@@ -65,9 +65,9 @@ public sealed partial class ManageQUIDOR
     private void paintNextLevelAhead()
     {
         int next = searchNextLevel(currentLevel + 1, logWin: false);
-        if (next < 1000 && next != currentLevel)
+        if (next < Levels.Count && next != currentLevel)
         {
-            GameTextures.PaintAhead(next + Seed);
+            GameTextures.PaintAhead(Levels.SeedOf(next));
         }
     }
 }

@@ -52,7 +52,8 @@ public sealed partial class ManageQUIDOR
 
     private void goToNextLevel()
     {
-        SaveTimeSpent();
+        // The time and the progress go to the disk together, in the one save below.
+        StoreTimeSpent();
         LocalSave.SetBool(SaveKeys.LevelDone(currentLevel), true);
         scoreOfLevel += LevelScore.PointsFor(wasRandom, wasSmall, wasTransparent);
         currentLevel = nextLevelAvailable(currentLevel + 1);
@@ -82,7 +83,7 @@ public sealed partial class ManageQUIDOR
         int first = start;
         while (true)
         {
-            if (level >= 1000)
+            if (level >= Levels.Count)
             {
                 if (first <= 0)
                 {

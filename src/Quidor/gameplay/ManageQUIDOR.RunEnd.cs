@@ -6,7 +6,6 @@ namespace Quidor.Gameplay;
 /// <summary>The end of a run (countdown out, or every level found), the records, and the run's time across visits.</summary>
 public sealed partial class ManageQUIDOR
 {
-    private const int levelCount = 1000;
 
     /// <summary>The best time when none is stored.</summary>
     private const float noBestTime = 1000000000.0f;
@@ -68,7 +67,7 @@ public sealed partial class ManageQUIDOR
         return (best, isRecord);
     }
 
-    private static void clearLevelFlags() => ProgressStore.ClearLevelsDone(levelCount);
+    private static void clearLevelFlags() => ProgressStore.ClearLevelsDone();
 
     /// <summary>The time earlier visits spent in this run (a time kept as a whole number counts as seconds).</summary>
     private void LoadTimeSpent()
@@ -76,12 +75,11 @@ public sealed partial class ManageQUIDOR
         lastTimeSpent = StoredValues.Float(SaveKeys.AllTimeSpent, lastTimeSpent);
     }
 
-    private void SaveTimeSpent()
+    private void StoreTimeSpent()
     {
         float total = totalTimeSpent;
         savedTimeSpentMode = total;
         LocalSave.SetFloat(SaveKeys.AllTimeSpent, total);
-        LocalSave.Save();
     }
 
     public void resetTimeSpent() => ProgressStore.ResetTimeSpent();

@@ -13,8 +13,7 @@ namespace Quidor.Gameplay;
 public sealed partial class ManageQUIDOR : MainApp
 {
     public const float timeBeforeGameOver = 20.0f;
-    public const int Seed = 5374;
-    public const int LAST_LEVEL_NB = 999;
+    public const int LAST_LEVEL_NB = Levels.Last;
     public const int NB_WIN = 1000000;
 
     /// <summary>The wide view (orthographic size) at the start of the introduction, and the widest zoom.</summary>
@@ -54,6 +53,10 @@ public sealed partial class ManageQUIDOR : MainApp
 
     private int shakeCamera;
 
+    /// <summary>What holds the pause while the window has lost the focus.</summary>
+    private readonly object windowFocus = new();
+    private bool focusLost;
+
     // Music.
     private SceneObject? currentMusic;
     private int iMusic;
@@ -78,7 +81,11 @@ public sealed partial class ManageQUIDOR : MainApp
     protected internal override void Start()
     {
         Time.TargetFrameRate = 60;
-        cameraControl = new CameraControl(SceneObject.GetComponent<Camera>()!, normalZoom, globalZoom);
+        cameraControl = new CameraControl(SceneObject.GetComponent<Camera>()!, normalZoom, globalZoom)
+        {
+            zoomTowardPointer = StoredValues.Bool(SaveKeys.ZoomTowardPointer, true),
+        };
+        cameraKeys = new CameraKeys(cameraControl, wasd: true);
         initIntroductionBox();
         measureImage();
         isRandom = StoredValues.Bool(SaveKeys.IsRandom, isRandom);
@@ -103,6 +110,13 @@ public sealed partial class ManageQUIDOR : MainApp
 
     protected internal override void Update()
     {
+        // A window in the background stops the countdown and the game until it comes back.
+        if (Input.HasFocus == focusLost)
+        {
+            focusLost = !Input.HasFocus;
+            Log(focusLost ? "The window lost the focus: the game waits" : "The window has the focus again");
+            pauseFor(windowFocus, focusLost);
+        }
         if (startingGame)
         {
             showIntroductionBox(true);
@@ -148,15 +162,17 @@ public sealed partial class ManageQUIDOR : MainApp
             if (Input.LeftButtonPressed)
             {
                 checkBoard(p);
+                cameraKeys.doubleClick(Input.MousePosition, Time.Time);
             }
             if (Input.MouseWheel > 0)
             {
-                zoomWheel(true);
+                cameraControl.zoomWheel(true, Input.MousePosition);
             }
             else if (Input.MouseWheel < 0)
             {
-                zoomWheel(false);
+                cameraControl.zoomWheel(false, Input.MousePosition);
             }
+            cameraKeys.apply(Input, Time.DeltaTime);
             return;
         }
         switch (Input.TouchCount)
@@ -202,6 +218,13 @@ public sealed partial class ManageQUIDOR : MainApp
     {
         piecesTransparent = areTransparent;
         ProgressStore.StorePreference(SaveKeys.AreTransparent, areTransparent);
+    }
+
+    /// <summary>The "Zoom toward the pointer" preference: stored, and in force at once.</summary>
+    public void setZoomTowardPointer(bool toward)
+    {
+        cameraControl.zoomTowardPointer = toward;
+        ProgressStore.StorePreference(SaveKeys.ZoomTowardPointer, toward);
     }
 
     public void setSmaller(bool areSmaller)

@@ -1,3 +1,4 @@
+using Quidor.Gameplay;
 using Quidor.Persistence;
 using Quidor.Platform;
 
@@ -23,11 +24,10 @@ public sealed class CheckIfAvailable : Behaviour
 
     private static bool IsAvailable(whichGame game) => game switch
     {
-        whichGame.KIVO => StoredInt(SaveKeys.KivoUnitClosePlayer) is int units && units > KivoUnitsNeeded,
-        whichGame.WURL => StoredInt(SaveKeys.WurlModeFinished) is int finished && finished > 0,
-        whichGame.QUIDOR => StoredInt(SaveKeys.SmallFound) == QuidorFoundMask,
+        // An absent value (or one of another type) reads as 0, which shows none of them.
+        whichGame.KIVO => StoredValues.Int(SaveKeys.KivoUnitClosePlayer, 0) > KivoUnitsNeeded,
+        whichGame.WURL => StoredValues.Int(SaveKeys.WurlModeFinished, 0) > 0,
+        whichGame.QUIDOR => StoredValues.Int(SaveKeys.SmallFound, 0) == QuidorFoundMask,
         _ => false,
     };
-
-    private static int? StoredInt(string key) => LocalSave.HasKey(key) ? LocalSave.GetInt(key) : null;
 }

@@ -12,7 +12,7 @@ public sealed class DestroyQuitBox : Behaviour
     {
         if (ourBox != null)
         {
-            Scene.FindWithTag("MainCamera")?.GetComponent<MainApp>()?.pauseFor(ourBox, false);
+            Scene.FindWithTag(Tags.MainCamera)?.GetComponent<MainApp>()?.pauseFor(ourBox, false);
             ourBox.Destroy();
         }
     }

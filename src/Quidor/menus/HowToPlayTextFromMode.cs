@@ -1,3 +1,4 @@
+using Quidor.Gameplay;
 using Quidor.Persistence;
 using Quidor.Platform;
 
@@ -8,9 +9,6 @@ public sealed class HowToPlayTextFromMode : Behaviour
 {
     protected internal override void Start()
     {
-        if (LocalSave.HasKey(SaveKeys.CurrentMode))
-        {
-            _ = LocalSave.GetInt(SaveKeys.CurrentMode);
-        }
+        _ = StoredValues.Int(SaveKeys.CurrentMode, 0);
     }
 }

@@ -19,7 +19,7 @@ public abstract class PanelSwitch : Behaviour
 
     protected internal override void Start()
     {
-        mainScript = Scene.FindWithTag("MainCamera")?.GetComponent<MainApp>();
+        mainScript = Scene.FindWithTag(Tags.MainCamera)?.GetComponent<MainApp>();
         othersToClose = closesOnOpen
             .Select(tag => Scene.FindWithTag(tag)?.GetComponent<PanelSwitch>())
             .OfType<PanelSwitch>()

@@ -1,5 +1,6 @@
 using Quidor.Gameplay;
 using Quidor.Platform;
+using Quidor.Scenes;
 
 namespace Quidor.Menus;
 
@@ -26,9 +27,9 @@ public sealed class QuitBoardQUIDOR : Behaviour
 
     protected internal override void Start()
     {
-        mainGameScript = Scene.FindWithTag("MainCamera")?.GetComponent<MainApp>();
-        preferences = Scene.FindWithTag("PrefPanel")?.FindChild("PanelPrefs");
-        preferencesSwitch = Scene.FindWithTag("PrefsSwitch")?.GetComponent<SwitchPrefsOnOff>();
+        mainGameScript = Scene.FindWithTag(Tags.MainCamera)?.GetComponent<MainApp>();
+        preferences = Scene.FindWithTag(GameTags.PrefPanel)?.FindChild("PanelPrefs");
+        preferencesSwitch = Scene.FindWithTag(GameTags.PrefsSwitch)?.GetComponent<SwitchPrefsOnOff>();
     }
 
     protected internal override void Update()

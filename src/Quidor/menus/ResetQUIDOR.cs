@@ -1,3 +1,4 @@
+using Quidor.Gameplay;
 using Quidor.Persistence;
 using Quidor.Platform;
 
@@ -9,7 +10,6 @@ namespace Quidor.Menus;
 /// </summary>
 public sealed class ResetQUIDOR : Behaviour
 {
-    private const int LevelCount = 1000;
     private const int FramesToShowDone = 180;
 
     private static readonly string[] OwnKeys = BuildOwnKeys();
@@ -80,7 +80,7 @@ public sealed class ResetQUIDOR : Behaviour
             keys.Add(SaveKeys.AllTimeSpentOfMode(mode));
             keys.Add(SaveKeys.BestTimeSpentOfMode(mode));
         }
-        for (int level = 0; level < LevelCount; level++)
+        for (int level = 0; level < Levels.Count; level++)
         {
             keys.Add(SaveKeys.LevelDone(level));
         }

@@ -5,10 +5,10 @@ using Quidor.Scenes;
 namespace Quidor.Menus;
 
 /// <summary>
-/// Tells the player, once per run, that the save file could not be read and was kept aside: the message's object
-/// is shown for about six seconds as soon as the store reports the problem, then hidden. The showing belongs to
-/// the run, not to the scene: a scene change in the middle carries on with the frames left, and no later scene
-/// shows it again. Sits on an object that stays active; the message's own object is the one switched.
+/// Tells the player what the store reports (a save file that could not be read, a save that failed): each
+/// message's object is shown for about six seconds, one after the other, then hidden. The showing belongs to the
+/// run, not to the scene: a scene change in the middle carries on with the frames left, and no later scene shows a
+/// message again. Sits on an object that stays active; the message's own object is the one switched.
 /// </summary>
 public sealed class SaveProblemNotice : Behaviour
 {
@@ -26,35 +26,41 @@ public sealed class SaveProblemNotice : Behaviour
 
     protected internal override void Update()
     {
-        if (Refresh())
+        if (Refresh() is { } name)
         {
-            Engine.Services.Notices.CountFrame(NoticeName);
+            Engine.Services.Notices.CountFrame(name);
         }
     }
 
-    /// <summary>Starts the showing when the store first reports a problem, and shows or hides the message; true while it shows.</summary>
-    private bool Refresh()
+    /// <summary>Shows the message whose frames are running, else begins the next one not shown yet; its notice name, or null when none shows.</summary>
+    private string? Refresh()
     {
         if (message == null)
         {
-            return false;
+            return null;
         }
         var notices = Engine.Services.Notices;
-        if (LocalSave.LoadProblem != null && notices.Begin(NoticeName, nbOfFramesShown))
+        var problems = LocalSave.Problems;
+        string? showing = null;
+        for (int i = 0; i < problems.Count && showing == null; i++)
         {
-            message.Text = LocalSave.LoadProblem;
+            var name = i == 0 ? NoticeName : NoticeName + " " + i;
+            if (notices.FramesLeft(name) > 0 || notices.Begin(name, nbOfFramesShown))
+            {
+                showing = name;
+                message.Text = problems[i];
+            }
         }
-        bool show = notices.FramesLeft(NoticeName) > 0;
-        if (show && message.Text.Length == 0)
+        bool show = showing != null;
+        if (!show)
         {
-            // A later scene's fresh banner, carrying on with the frames left.
-            message.Text = LocalSave.LoadProblem ?? "";
+            message.Text = "";
         }
         if (message.SceneObject.ActiveSelf != show)
         {
             message.SceneObject.SetActive(show);
         }
-        return show;
+        return showing;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quidor.Gameplay;
 using Quidor.Persistence;
 using Quidor.Platform;
 
@@ -13,10 +14,7 @@ public sealed class SetOutroDayText : Behaviour
     protected internal override void Start()
     {
         level = GetComponent<TextMesh>();
-        if (LocalSave.HasKey(SaveKeys.WurlCurrentDay))
-        {
-            currentDay = LocalSave.GetInt(SaveKeys.WurlCurrentDay);
-        }
+        currentDay = StoredValues.Int(SaveKeys.WurlCurrentDay, currentDay);
         currentDay = currentDay < 500 ? 1000 : currentDay < 10000 ? 10000 : 100000;
     }
 

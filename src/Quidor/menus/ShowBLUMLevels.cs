@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quidor.Gameplay;
 using Quidor.Persistence;
 using Quidor.Platform;
 
@@ -21,19 +22,16 @@ public sealed class ShowBLUMLevels : Behaviour
 
     protected internal override void Start()
     {
-        int n = 0;
-        if (LocalSave.HasKey(SaveKeys.MaxLevel))
+        int n;
+        int m = StoredValues.Int(SaveKeys.MaxLevel, 0);
+        if (m > MaxLevelForFullGrid)
         {
-            int m = LocalSave.GetInt(SaveKeys.MaxLevel);
-            if (m > MaxLevelForFullGrid)
-            {
-                Log("Much too many levels! Please check");
-                n = MaxButtonIndex;
-            }
-            else
-            {
-                n = m / LevelsPerButton;
-            }
+            Log("Much too many levels! Please check");
+            n = MaxButtonIndex;
+        }
+        else
+        {
+            n = m / LevelsPerButton;
         }
 
         int s = Math.Max(SmallestCell, LargestCell - n / 2);
@@ -83,7 +81,7 @@ public sealed class ShowBLUMLevels : Behaviour
         for (int level = startLevel; level < startLevel + LevelsPerButton; level++)
         {
             var key = SaveKeys.LevelDone(level);
-            if (LocalSave.HasKey(key) && LocalSave.GetBool(key))
+            if (StoredValues.Bool(key, false))
             {
                 done++;
             }

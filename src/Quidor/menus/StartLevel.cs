@@ -12,7 +12,7 @@ public sealed class StartLevel : Behaviour
 
     protected internal override void Start()
     {
-        mainScript = Scene.FindWithTag("MainCamera")?.GetComponent<ManageQUIDOR>();
+        mainScript = Scene.FindWithTag(Tags.MainCamera)?.GetComponent<ManageQUIDOR>();
         var label = SceneObject.FindChild("Text")?.GetComponent<TextControl>();
         if (label != null && int.TryParse(label.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level))
         {

@@ -1,4 +1,5 @@
 using Quidor.Platform;
+using Quidor.Scenes;
 
 namespace Quidor.Menus;
 
@@ -8,7 +9,7 @@ public sealed class SwitchHelpOff : Behaviour
     private SwitchHelpOnOff? switchHelp;
 
     protected internal override void Start()
-        => switchHelp = Scene.FindWithTag("HelpSwitch")?.GetComponent<SwitchHelpOnOff>();
+        => switchHelp = Scene.FindWithTag(GameTags.HelpSwitch)?.GetComponent<SwitchHelpOnOff>();
 
     public void switchOff()
     {

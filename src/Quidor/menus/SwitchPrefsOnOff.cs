@@ -1,5 +1,6 @@
 using Quidor.Gameplay;
 using Quidor.Platform;
+using Quidor.Scenes;
 
 namespace Quidor.Menus;
 
@@ -21,10 +22,10 @@ public sealed class SwitchPrefsOnOff : PanelSwitch
     protected internal override void Start()
     {
         base.Start();
-        var panel = Scene.FindWithTag("PrefPanel");
+        var panel = Scene.FindWithTag(GameTags.PrefPanel);
         preferences = panel?.FindChild("PanelPrefs");
         paperSave = panel?.FindChild("PanelCodes");
-        helpIcon = Scene.FindWithTag("HelpSwitch");
+        helpIcon = Scene.FindWithTag(GameTags.HelpSwitch);
     }
 
     public override bool isOn() => preferences != null && preferences.ActiveInHierarchy;

@@ -1,3 +1,4 @@
+using Quidor.Gameplay;
 using Quidor.Persistence;
 
 namespace Quidor.Menus;
@@ -10,5 +11,5 @@ public static class VolumeLevels
     public static float Decibels(float fraction) => 20f * MathF.Log(fraction);
 
     /// <summary>The stored percentage, or <paramref name="fallback"/> when the store has none.</summary>
-    public static int StoredPercent(string key, int fallback) => LocalSave.HasKey(key) ? LocalSave.GetInt(key) : fallback;
+    public static int StoredPercent(string key, int fallback) => StoredValues.Int(key, fallback);
 }

@@ -1,3 +1,4 @@
+using Quidor.Gameplay;
 using Quidor.Persistence;
 using Quidor.Platform;
 
@@ -6,7 +7,7 @@ namespace Quidor.Menus;
 /// <summary>A test button's behaviour: marks every level but the last as done, so the next level found wins the game.</summary>
 public sealed class WinBLUM : Behaviour
 {
-    private const int LastLevelLeftOpen = 999;
+    private const int LastLevelLeftOpen = Levels.Last;
 
     public void setAllLevelDone()
     {

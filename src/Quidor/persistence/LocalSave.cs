@@ -6,8 +6,10 @@ namespace Quidor.Persistence;
 /// The game's typed key-value store over the save file "prefsAndAll.save" in the data directory: a front door onto
 /// the current engine's store (see <see cref="EngineServices.Current"/>), so each engine has its own.
 /// Three tables (int, float, bool); the file is read once, at the first use of the store in the run, and every
-/// <see cref="Save"/> rewrites it whole. A save file that cannot be read is kept aside, the store starts empty
-/// and <see cref="LoadProblem"/> tells the player.
+/// <see cref="Save"/> hands a snapshot of the whole store to the store's writer thread, which replaces the file
+/// with it. A damaged save file is kept aside and the store starts empty; one that exists but cannot be read is
+/// left alone and never overwritten. What the player should know (a damaged file, a failed save) is in
+/// <see cref="Problems"/>.
 /// </summary>
 public static class LocalSave
 {
@@ -16,18 +18,87 @@ public static class LocalSave
     /// <summary>What the player is told when the save file could not be read.</summary>
     public const string UnreadableSaveMessage = "Your saved progress could not be read. The damaged file was kept aside and a new save was started.";
 
-    /// <summary>One engine's store in memory.</summary>
+    /// <summary>What the player is told when something that is not a file stands where the save goes.</summary>
+    public const string NotAFileMessage = "Something that is not a save file stood where your progress is kept. It was moved aside and a new save was started.";
+
+    /// <summary>What the player is told when the save file is there but may not be read.</summary>
+    public const string NotReadableMessage = "Your saved progress cannot be opened (the file may not be read). It is left as it is, and nothing will be saved until that is fixed.";
+
+    /// <summary>One engine's store in memory, and its writer.</summary>
     private sealed class Store
     {
         public bool firstAccess = true;
         public SaveGeneric lastSave = new();
         public string? LoadProblem;
+        public ISaveDisk disk = RealSaveDisk.Instance;
+        public SaveWriter? writer;
+        public bool savingRefused;
+        public bool refusalLogged;
+        public bool failureShown;
+        public bool failing;
+        public int failedSaves;
+        public readonly List<string> problems = new();
+
+        public SaveWriter Writer
+        {
+            get
+            {
+                lock (problems)
+                {
+                    return writer ??= NewWriter(this);
+                }
+            }
+        }
+    }
+
+    private static readonly List<WeakReference<SaveWriter>> writers = new();
+
+    static LocalSave()
+    {
+        // Writer threads do not keep the process alive: what they hold is written before the process ends.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            lock (writers)
+            {
+                foreach (var w in writers)
+                {
+                    if (w.TryGetTarget(out var writer))
+                    {
+                        writer.Drain(TimeSpan.FromSeconds(10));
+                    }
+                }
+            }
+        };
     }
 
     private static Store store => EngineServices.Current.Get(() => new Store());
 
-    /// <summary>Set when this run's save file could not be read: what the player is told, once. Null when all is well.</summary>
+    /// <summary>Set when this run's save file could not be read: what the player is told. Null when all is well.</summary>
     public static string? LoadProblem => store.LoadProblem;
+
+    /// <summary>How many saves of this run failed (an automation run with any fails).</summary>
+    public static int FailedSaves => Volatile.Read(ref store.failedSaves);
+
+    /// <summary>What the player should be told, in the order it happened, each once: a save that could not be read, the first failed save.</summary>
+    public static IReadOnlyList<string> Problems
+    {
+        get
+        {
+            var now = store;
+            lock (now.problems)
+            {
+                return now.problems.ToArray();
+            }
+        }
+    }
+
+    private static void Notify(Store s, string message)
+    {
+        lock (s.problems)
+        {
+            s.problems.Add(message);
+        }
+    }
 
     /// <summary>True when the key is in the bool, the int or the float table.</summary>
     public static bool HasKey(string key)
@@ -91,36 +162,62 @@ public static class LocalSave
     }
 
     /// <summary>
-    /// Writes the whole store. The new text goes to a file beside the old one, reaches the disk, and only then
-    /// replaces the old file in one step: a crash or a failed write leaves the old file whole. A failure is
-    /// logged; the store in memory is unchanged and the next Save tries again.
+    /// Hands the whole store to the writer and returns at once; the writer puts the new text beside the old file,
+    /// flushes it and only then renames it over the old one, so a crash or a failed write leaves the old file whole.
+    /// A failure is logged, told to the player once, and the next Save tries again; the store in memory is unchanged.
     /// </summary>
     public static void Save()
     {
         LoadIfFirst();
         EngineLog.Write(AppData.PersistentDataPath);
-        var path = giveSavePath();
-        var temp = Files.TempPathFor(path);
-        var text = SaveFileFormat.Serialize(store.lastSave.toSaveInList());
-        try
+        var now = store;
+        if (now.savingRefused)
         {
-            Files.WriteAllTextDurable(temp, text);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Write("PROBLEM: Could not write save file: " + e.Message);
+            if (!now.refusalLogged)
+            {
+                now.refusalLogged = true;
+                EngineLog.Write("PROBLEM: Not saving: the save file could not be read and is left as it is");
+            }
             return;
         }
-        try
+        now.Writer.Post(giveSavePath(), Files.Utf8BytesWithBom(SaveFileFormat.Serialize(now.lastSave.toSaveInList())));
+    }
+
+    /// <summary>Waits until every Save so far is on the disk (or has failed): before the process ends, a scene changes or a test looks at the file.</summary>
+    public static void Drain() => store.writer?.Drain();
+
+    private static SaveWriter NewWriter(Store s)
+    {
+        var writer = new SaveWriter(s.disk, failure => Reported(s, failure));
+        lock (writers)
         {
-            Files.MoveOver(temp, path);
+            writers.RemoveAll(w => !w.TryGetTarget(out _));
+            writers.Add(new WeakReference<SaveWriter>(writer));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        return writer;
+    }
+
+    // On the writer's thread, after each write.
+    private static void Reported(Store s, SaveFailure? failure)
+    {
+        if (failure == null)
         {
-            EngineLog.Write("PROBLEM: Could not delete save file");
+            if (s.failing)
+            {
+                s.failing = false;
+                EngineLog.Write("Saving works again");
+            }
+            EngineLog.Write("All data saved");
             return;
         }
-        EngineLog.Write("All data saved");
+        s.failing = true;
+        Interlocked.Increment(ref s.failedSaves);
+        EngineLog.Write(failure.LogLine);
+        if (!s.failureShown)
+        {
+            s.failureShown = true;
+            Notify(s, failure.PlayerMessage);
+        }
     }
 
     private static void LoadIfFirst()
@@ -133,26 +230,78 @@ public static class LocalSave
 
     private static void loadAll()
     {
-        store.firstAccess = false;
+        var now = store;
+        now.firstAccess = false;
+        var disk = now.disk;
         var path = giveSavePath();
         EngineLog.Write("Trying to load level " + path);
-        if (!Files.Exists(path))
+        var kind = disk.KindOf(path);
+        if (kind == FileKind.Link)
         {
+            kind = KindBehindLink(path);
+        }
+        if (kind == FileKind.Missing)
+        {
+            return;
+        }
+        if (kind is FileKind.Directory or FileKind.Other)
+        {
+            // Opening a FIFO would wait for a writer for ever, and a folder or a device is no save: moved, never opened.
+            Refuse(NotAFileMessage, "PROBLEM: The save file's place holds something that is not a file, " + KeepAside(path) + "; starting with an empty store");
+            return;
+        }
+        byte[] bytes;
+        try
+        {
+            bytes = disk.Read(path, SaveFileFormat.MaxFileBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file may be whole; only this run cannot read it. Leave it, and never write over it.
+            now.savingRefused = true;
+            now.LoadProblem = NotReadableMessage;
+            Notify(now, NotReadableMessage);
+            EngineLog.Write("PROBLEM: Could not read save file (" + e.Message + "); it is left as it is and this run will not save");
+            return;
+        }
+        catch (InvalidDataException e)
+        {
+            Refuse(UnreadableSaveMessage, "PROBLEM: Could not load save file (" + e.Message + "), " + KeepAside(path) + "; starting with an empty store");
             return;
         }
         try
         {
-            var list = SaveFileFormat.Parse(Files.ReadAllBytes(path, SaveFileFormat.MaxFileBytes));
-            store.lastSave.fromSaveInList(list);
+            store.lastSave.fromSaveInList(SaveFileFormat.Parse(bytes));
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (InvalidDataException e)
         {
-            store.lastSave = new SaveGeneric();
-            store.LoadProblem = UnreadableSaveMessage;
-            EngineLog.Write("PROBLEM: Could not load save file (" + e.Message + "), " + KeepAside(path) + "; starting with an empty store");
+            Refuse(UnreadableSaveMessage, "PROBLEM: Could not load save file (" + e.Message + "), " + KeepAside(path) + "; starting with an empty store");
             return;
         }
         EngineLog.Write("All data Loaded");
+    }
+
+    // A save kept elsewhere through a link is read through it; a link to a FIFO or a folder is treated like one.
+    private static FileKind KindBehindLink(string path)
+    {
+        try
+        {
+            var target = File.ResolveLinkTarget(path, returnFinalTarget: true);
+            return target == null ? FileKind.Missing : store.disk.KindOf(target.FullName);
+        }
+        catch (IOException)
+        {
+            return FileKind.Other;
+        }
+    }
+
+    private static void Refuse(string message, string logLine)
+    {
+        var now = store;
+        now.lastSave = new SaveGeneric();
+        now.LoadProblem = message;
+        Notify(now, message);
+        EngineLog.Write(logLine);
     }
 
     /// <summary>Moves the unreadable file to a dated name beside it, bytes untouched, so it can still be looked at or mended.</summary>
@@ -160,29 +309,57 @@ public static class LocalSave
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
         var aside = path + ".corrupt-" + stamp;
-        for (int n = 2; Files.Exists(aside); n++)
+        var disk = store.disk;
+        for (int n = 2; disk.KindOf(aside) != FileKind.Missing; n++)
         {
             aside = path + ".corrupt-" + stamp + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         try
         {
-            Files.MoveAside(path, aside);
+            disk.MoveAside(path, aside);
             return "kept it aside as " + Path.GetFileName(aside);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // What could not be moved must not be written over either.
+            store.savingRefused = true;
             return "could not keep it aside (" + e.Message + ")";
         }
     }
 
     private static string giveSavePath() => AppData.PersistentDataPath + "/" + SaveFileName;
 
+    /// <summary>The store in memory in its file form (the soak compares it with the disk).</summary>
+    internal static SaveGenericList Snapshot() => store.lastSave.toSaveInList();
+
+    /// <summary>Writes through another disk from now on (tests and tools that record or break the disk's steps).</summary>
+    internal static void UseDisk(ISaveDisk replacement)
+    {
+        var now = store;
+        now.writer?.Drain();
+        lock (now.problems)
+        {
+            now.disk = replacement;
+            now.writer = null;
+        }
+    }
+
     /// <summary>Forgets everything in memory and reads the file again at the next use (tests and tools only).</summary>
     internal static void ResetForTests()
     {
         var now = store;
+        now.writer?.Drain();
         now.firstAccess = true;
         now.lastSave = new SaveGeneric();
         now.LoadProblem = null;
+        now.savingRefused = false;
+        now.refusalLogged = false;
+        now.failureShown = false;
+        now.failing = false;
+        now.failedSaves = 0;
+        lock (now.problems)
+        {
+            now.problems.Clear();
+        }
     }
 }

@@ -47,6 +47,9 @@ public static class SaveKeys
     /// <summary>bool, absent false: pieces drawn at half size.</summary>
     public const string AreSmaller = "quidor_areSmaller";
 
+    /// <summary>bool, absent true: the wheel and the pinch zoom about the pointer rather than the view's centre.</summary>
+    public const string ZoomTowardPointer = "quidor_zoomTowardPointer";
+
     /// <summary>int, absent 100: music volume in percent.</summary>
     public const string MusicVolume = "musicVolume";
 

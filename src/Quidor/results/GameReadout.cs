@@ -10,7 +10,7 @@ public abstract class GameReadout : Behaviour
 
     protected internal override void Start()
     {
-        mainScript = Scene.FindWithTag("MainCamera")?.GetComponent<ManageQUIDOR>();
+        mainScript = Scene.FindWithTag(Tags.MainCamera)?.GetComponent<ManageQUIDOR>();
     }
 
     protected internal override void Update()

@@ -44,7 +44,7 @@ public sealed class ShowResults : Behaviour
     protected internal override void Start()
     {
         Log("Setting ourself in the main app");
-        mainScript = Scene.FindWithTag("MainCamera")?.GetComponent<MainApp>();
+        mainScript = Scene.FindWithTag(Tags.MainCamera)?.GetComponent<MainApp>();
         mainScript?.setShowResult(this);
         ourImage = GetComponent<ImageControl>();
         SceneObject.SetActive(false);

@@ -12,7 +12,7 @@ public static class BlumScene
     public static void Build(Scene scene)
     {
         var cam = scene.Create("Main Camera");
-        cam.Tag = "MainCamera";
+        cam.Tag = Tags.MainCamera;
         cam.Transform.LocalPosition = new Vec3(0, 0, -7);
         cam.AddComponent(new Camera { OrthographicSize = 5, Background = new Rgba(0.1f, 0.12f, 0.2f, 1) });
 

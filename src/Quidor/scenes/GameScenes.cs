@@ -1,3 +1,5 @@
+using Quidor.Gallery;
+using Quidor.Persistence;
 using Quidor.Platform;
 
 namespace Quidor.Scenes;
@@ -12,9 +14,16 @@ public static class GameScenes
 
     public static void RegisterAll(SceneManager scenes)
     {
-        scenes.Register(Blum, BlumScene.Build);
-        scenes.Register(Quidor, QuidorScene.Build);
-        scenes.Register(Outro, OutroScene.Build);
-        scenes.Register(Gallery, GalleryScene.Build);
+        scenes.Register(Blum, AfterSaves(BlumScene.Build));
+        scenes.Register(Quidor, AfterSaves(QuidorScene.Build));
+        scenes.Register(Outro, AfterSaves(OutroScene.Build));
+        scenes.Register(Gallery, AfterSaves(GalleryScene.Build));
     }
+
+    // A scene change is a moment the player may quit at: the saves made before it are on the disk first.
+    private static Action<Scene> AfterSaves(Action<Scene> build) => scene =>
+    {
+        LocalSave.Drain();
+        build(scene);
+    };
 }

@@ -35,7 +35,7 @@ public static class OutroScene
         var makers = GameMakers.Ours(ClipArtCredits.Artists(content.Text(PieceCatalogue.CreditsFile)));
 
         var cam = scene.Create("Main Camera");
-        cam.Tag = "MainCamera";
+        cam.Tag = Tags.MainCamera;
         cam.Transform.LocalPosition = new Vec3(0, 0, QUIDOROutro.globalZoom);
         cam.AddComponent(new Camera { OrthographicSize = viewHalfHeight, Background = new Rgba(0.02f, 0.02f, 0.04f, 1) });
 

@@ -28,9 +28,9 @@ public static class QuidorPanels
         var canvas = parts.Canvas;
 
         // Right to left: preferences, help, level selection.
-        var (prefsToggle, _) = IconToggle(scene, canvas, "PrefsToggle", "PrefsSwitch", PrefsIcon, "=", 0);
-        var (helpToggle, helpGlyph) = IconToggle(scene, canvas, "HelpToggle", "HelpSwitch", HelpIcon, "?", 1);
-        var (levelsToggle, levelsGlyph) = IconToggle(scene, canvas, "LevelsToggle", "ModeSwitch", LevelsIcon, "#", 2);
+        var (prefsToggle, _) = IconToggle(scene, canvas, "PrefsToggle", GameTags.PrefsSwitch, PrefsIcon, "=", 0);
+        var (helpToggle, helpGlyph) = IconToggle(scene, canvas, "HelpToggle", GameTags.HelpSwitch, HelpIcon, "?", 1);
+        var (levelsToggle, levelsGlyph) = IconToggle(scene, canvas, "LevelsToggle", GameTags.ModeSwitch, LevelsIcon, "#", 2);
 
         // Who closes whom when a panel opens: the level selection leaves the help open beside it.
         var prefsSwitch = prefsToggle.SceneObject.AddComponent(new SwitchPrefsOnOff
@@ -98,11 +98,11 @@ public static class QuidorPanels
     private static void PreferencesPanel(Scene scene, SceneObject canvas, ManageQUIDOR controller, SwitchPrefsOnOff prefsSwitch)
     {
         var root = UiBuilder.Fill(scene, "Preferences", canvas);
-        root.Tag = "PrefPanel";
+        root.Tag = GameTags.PrefPanel;
 
         var prefs = UiBuilder.Fill(scene, "PanelPrefs", root);
         MenuLook.DimBehind(scene, prefs);
-        var card = MenuLook.Card(scene, prefs, "Preferences", new Vec2(640, 580));
+        var card = MenuLook.Card(scene, prefs, "Preferences", new Vec2(1040, 580));
 
         var random = UiBuilder.Toggle(scene, card, "RandomLevels", "Random levels", Vec2.Zero, new Vec2(44, 86), 400);
         var transparent = UiBuilder.Toggle(scene, card, "TransparentPieces", "Transparent pieces", Vec2.Zero, new Vec2(44, 128), 400);
@@ -112,7 +112,8 @@ public static class QuidorPanels
         smaller.ValueChanged += controller.setSmaller;
         MenuLook.Text(scene, card, "PointsNote", "Each of these makes levels harder and multiplies their points.\nThey apply from the next level on.",
             new Vec2(44, 212), new Vec2(560, 50), 17, MenuLook.NoteColour);
-        prefs.AddComponent(new PrepareToggles { randomToggle = random, transparentToggle = transparent, smallerToggle = smaller });
+        var comfort = ComfortColumn(scene, card, controller);
+        prefs.AddComponent(new PrepareToggles { randomToggle = random, transparentToggle = transparent, smallerToggle = smaller, zoomTowardPointerToggle = comfort });
 
         MenuLook.Text(scene, card, "MusicLabel", "Music", new Vec2(44, 280), new Vec2(120, 30), 22, align: TextAlign.MiddleLeft);
         var music = UiBuilder.Slider(scene, card, "MusicSlider", Vec2.Zero, new Vec2(170, 281), 420);
@@ -159,6 +160,14 @@ public static class QuidorPanels
 
         codes.SetActive(false);
         prefs.SetActive(false);
+    }
+
+    /// <summary>The right-hand column of the preferences: how the game looks and answers, not how hard it is.</summary>
+    private static ToggleControl ComfortColumn(Scene scene, SceneObject card, ManageQUIDOR controller)
+    {
+        var zoom = UiBuilder.Toggle(scene, card, "ZoomTowardPointer", "Zoom toward the pointer", Vec2.Zero, new Vec2(640, 86), 360);
+        zoom.ValueChanged += controller.setZoomTowardPointer;
+        return zoom;
     }
 
     private static SceneObject HelpTemplate(Scene scene)

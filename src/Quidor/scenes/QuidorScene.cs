@@ -11,13 +11,17 @@ namespace Quidor.Scenes;
 /// </summary>
 public static class QuidorScene
 {
+    public const int IntroFadeInFrames = 60;
+    public const int IntroZoomFrames = 180;
+
     public static void Build(Scene scene)
     {
         var cam = scene.Create("Main Camera");
-        cam.Tag = "MainCamera";
+        cam.Tag = Tags.MainCamera;
         cam.Transform.LocalPosition = new Vec3(0, 0, -7);
         cam.AddComponent(new Camera { OrthographicSize = 8, Background = new Rgba(0.02f, 0.02f, 0.04f, 1) });
-        var controller = cam.AddComponent(new ManageQUIDOR());
+        // The card fades in over a second; the zoom after the click takes three (181 frames), not half a minute.
+        var controller = cam.AddComponent(new ManageQUIDOR { totalZoomingTime = IntroFadeInFrames, dimingTime = IntroZoomFrames });
 
         QuidorWorld.Build(scene, controller);
         QuidorTitleCard.Build(scene, cam, controller);

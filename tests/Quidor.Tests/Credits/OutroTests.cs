@@ -33,7 +33,7 @@ public class OutroTests
         Assert.Equal(summary, f.Outro.GameModeUnlocked);
         float best = storedBest == none ? total : MathF.Min(total, storedBest);
         Assert.Equal(best, LocalSave.GetFloat(SaveKeys.BestAllTimeSpent));
-        Assert.Contains("quidor_bestAllTimeSpent", File.ReadAllText(box.SavePath));
+        Assert.Contains("quidor_bestAllTimeSpent", box.SavedText());
     }
 
     [Fact]

@@ -47,6 +47,8 @@ public class CommandLineTests
     [InlineData("--wheel", "up@4")]
     [InlineData("--key", "Tab@4")]
     [InlineData("--key", "7@4")]
+    [InlineData("--unfocus", "5")]
+    [InlineData("--unfocus", "9-5")]
     [InlineData("--fullscreen")]
     public void Malformed_options_are_refused(params string[] args)
         => Assert.Throws<FormatException>(() => CommandLine.Parse(args));
@@ -64,5 +66,18 @@ public class CommandLineTests
         Assert.Contains(Key.Escape, input.KeysDown);
         o.Script.Apply(9, input);
         Assert.Equal(-1.5f, input.MouseWheel);
+    }
+
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    [InlineData(8, false)]
+    [InlineData(9, true)]
+    public void The_window_is_in_the_background_for_the_frames_of_an_unfocus_spell(int frame, bool focused)
+    {
+        var o = CommandLine.Parse(["--unfocus", "5-8"]);
+        var input = new InputState();
+        o.Script.Apply(frame, input);
+        Assert.Equal(focused, input.HasFocus);
     }
 }

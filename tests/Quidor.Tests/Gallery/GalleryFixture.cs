@@ -1,3 +1,4 @@
+using Quidor.Gallery;
 using Quidor.Gameplay;
 using Quidor.Platform;
 using Quidor.Scenes;
@@ -19,7 +20,7 @@ internal sealed class GalleryFixture
         Host = box.Start(GameScenes.Gallery);
         Host.Engine.Time.SetClock(() => now);
         Host.RunFrame();
-        Gallery = Host.Scene.FindWithTag("MainCamera")!.GetComponent<CreateNewBackground>()!;
+        Gallery = Host.Scene.FindWithTag(Tags.MainCamera)!.GetComponent<CreateNewBackground>()!;
     }
 
     public Sandbox Box { get; }
@@ -36,7 +37,7 @@ internal sealed class GalleryFixture
     public byte[] Shown => Gallery.ShownPicture!.Pixels;
 
     /// <summary>The picture the game paints for a level.</summary>
-    public static byte[] LevelPicture(int level) => Seeded(level + ManageQUIDOR.Seed);
+    public static byte[] LevelPicture(int level) => Seeded(Levels.SeedOf(level));
 
     public static byte[] Seeded(int seed) => GameTextures.CreateTexture(new RandomSource(seed)).Pixels;
 

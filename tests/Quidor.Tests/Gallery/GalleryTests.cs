@@ -192,24 +192,42 @@ public class GalleryTests
         f.Host.RunFrames(5);
         Assert.Equal(8f, camera.OrthographicSize);
         f.Host.Input.MouseWheel = wheel;
-        f.Host.RunFrame();
+        f.Host.RunFrames(7);
         Assert.Equal(size, camera.OrthographicSize, 4);
     }
 
-    [Fact]
-    public void Holding_the_mouse_button_does_not_drag()
+    [Theory]
+    [InlineData(0, true)]     // a click
+    [InlineData(4, true)]     // a hand that shakes a little still clicks
+    [InlineData(30, false)]   // a drag
+    public void A_press_and_release_without_moving_brings_a_new_picture_and_a_drag_pans_instead(int step, bool newPicture)
     {
         using var box = new Sandbox();
+        NotRandom();
         var f = new GalleryFixture(box);
         var camera = f.Host.Scene.MainCamera!.Transform;
         var before = camera.Position;
+        var shown = f.Shown.ToArray();
+        f.Host.Input.MousePosition = GalleryFixture.Centre;
         f.Host.Input.MouseButtonDown = true;
         for (int i = 0; i < 5; i++)
         {
-            f.Host.Input.MousePosition = GalleryFixture.Centre + new Vec2(30 * i, 0);
             f.Host.RunFrame();
+            f.Host.Input.MousePosition = GalleryFixture.Centre + new Vec2(step * (i + 1) / 5f, 0);
         }
-        Assert.Equal(before, camera.Position);
+        Assert.Equal(shown, f.Shown);
+        f.Host.Input.MouseButtonDown = false;
+        f.Host.RunFrames(30);
+        Assert.Equal(newPicture, !shown.SequenceEqual(f.Shown));
+        if (newPicture)
+        {
+            Assert.Equal(before, camera.Position);
+        }
+        else
+        {
+            // The picture follows the pointer: the camera goes the other way.
+            Assert.True(camera.Position.X < before.X);
+        }
     }
 
     [Theory]

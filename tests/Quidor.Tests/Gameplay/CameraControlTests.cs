@@ -1,4 +1,5 @@
 using Quidor.Gameplay;
+using Quidor.Persistence;
 using Quidor.Platform;
 using Quidor.Tests.Support;
 
@@ -76,7 +77,10 @@ public class CameraControlTests
         game.CameraControl.currentZoomCamera = from;
         game.Input.MouseWheel = zoomIn ? 1 : -1;
         game.Host.RunFrame();
+        Assert.Equal(expected, game.CameraControl.currentZoomCamera, 4);
 
+        // The shown zoom gets there within a tenth of a second.
+        game.Host.RunFrames(6);
         Assert.Equal(expected, game.Camera.OrthographicSize, 4);
         var scale = game.Camera.Transform.LocalScale;
         Assert.Equal(expected / 1.6f, scale.X, 4);
@@ -93,8 +97,9 @@ public class CameraControlTests
         for (int i = 0; i < 25; i++)
         {
             game.CameraControl.zoomWheel(false);
-            sizes.Add(MathF.Round(game.Camera.OrthographicSize, 2));
+            sizes.Add(MathF.Round(game.CameraControl.currentZoomCamera, 2));
         }
+        game.Host.RunFrames(6);
         var expected = Enumerable.Range(1, 22).Select(k => MathF.Round(1.6f + 0.3f * k, 2)).Concat([8.2f, 8.2f, 8.2f]);
         Assert.Equal(expected, sizes);
         Assert.Equal(5.125f, game.Camera.Transform.LocalScale.X, 3);
@@ -147,5 +152,172 @@ public class CameraControlTests
         var game = GameScene.Load(box, width: width, height: height);
         game.Camera.OrthographicSize = size;
         Assert.Equal(expected, CameraControl.GetScreenToWorldWidth(game.Camera), 2);
+    }
+
+    /// <summary>The game zoomed out to 4.0 (settled), the camera centred on the picture's middle.</summary>
+    private static GameScene ZoomedOut(Sandbox box, bool towardPointer = true)
+    {
+        var game = Playing(box);
+        game.Controller.setZoomTowardPointer(towardPointer);
+        game.CameraControl.currentZoomCamera = 4.0f;
+        game.CameraControl.zoomWheel(true);
+        game.Host.RunFrames(10);
+        Assert.Equal(3.7f, game.Camera.OrthographicSize, 4);
+        return game;
+    }
+
+    [Theory]
+    [InlineData(1000, 200, 1)]
+    [InlineData(1000, 200, -1)]
+    [InlineData(100, 650, 1)]
+    [InlineData(640, 360, -1)]
+    public void The_wheel_zooms_toward_the_pointer_keeping_the_world_point_under_it_on_every_frame(float x, float y, float wheel)
+    {
+        using var box = new Sandbox();
+        var game = ZoomedOut(box);
+        var pointer = new Vec2(x, y);
+        var under = game.Camera.ScreenToWorldPoint(new Vec3(pointer)).XY;
+        game.Input.MousePosition = pointer;
+        game.Input.MouseWheel = wheel;
+        for (int i = 0; i < 8; i++)
+        {
+            game.Host.RunFrame();
+            var now = game.Camera.ScreenToWorldPoint(new Vec3(pointer)).XY;
+            Assert.Equal(under.X, now.X, 3);
+            Assert.Equal(under.Y, now.Y, 3);
+        }
+        Assert.Equal(wheel > 0 ? 3.4f : 4.0f, game.Camera.OrthographicSize, 4);
+    }
+
+    [Fact]
+    public void The_shown_zoom_eases_to_the_step_over_a_tenth_of_a_second_while_the_step_itself_is_exact()
+    {
+        using var box = new Sandbox();
+        var game = ZoomedOut(box);
+        game.Input.MouseWheel = -1;
+        var shown = new List<float>();
+        for (int i = 0; i < 8; i++)
+        {
+            game.Host.RunFrame();
+            Assert.Equal(4.0f, game.CameraControl.currentZoomCamera, 5);
+            shown.Add(game.Camera.OrthographicSize);
+        }
+        Assert.InRange(shown[0], 3.7f, 3.8f);
+        Assert.True(shown.Zip(shown.Skip(1)).All(p => p.Second >= p.First));
+        Assert.True(shown[4] < 4.0f);
+        Assert.Equal(4.0f, shown[5], 5);
+        Assert.Equal(4.0f / 1.6f, game.Camera.Transform.LocalScale.X, 4);
+    }
+
+    [Fact]
+    public void With_the_preference_off_the_wheel_zooms_about_the_centre_and_the_pointer_spot_moves()
+    {
+        using var box = new Sandbox();
+        var game = ZoomedOut(box, towardPointer: false);
+        var centre = game.Camera.Transform.Position;
+        var pointer = new Vec2(1000, 200);
+        var under = game.Camera.ScreenToWorldPoint(new Vec3(pointer));
+        game.Input.MousePosition = pointer;
+        game.Input.MouseWheel = 1;
+        game.Host.RunFrames(8);
+        Assert.Equal(centre, game.Camera.Transform.Position);
+        Assert.NotEqual(under.X, game.Camera.ScreenToWorldPoint(new Vec3(pointer)).X, 2);
+        Assert.False(LocalSave.GetBool(SaveKeys.ZoomTowardPointer));
+    }
+
+    [Fact]
+    public void Near_the_edge_the_zoom_toward_the_pointer_still_keeps_the_camera_on_the_picture()
+    {
+        using var box = new Sandbox();
+        var game = ZoomedOut(box);
+        game.Camera.Transform.Position = new Vec3(7.9f, 7.9f, -7);
+        game.Input.MousePosition = new Vec2(0, 0);
+        game.Input.MouseWheel = -1;
+        game.Host.RunFrames(8);
+        var p = game.Camera.Transform.Position;
+        Assert.InRange(p.X, -8f, 8f);
+        Assert.InRange(p.Y, -8f, 8f);
+    }
+
+    [Fact]
+    public void A_pinch_zooms_toward_the_fingers_midpoint()
+    {
+        using var box = new Sandbox();
+        var game = ZoomedOut(box);
+        game.Input.RunsOnAndroid = true;
+        var mid = new Vec2(900, 300);
+        var under = game.Camera.ScreenToWorldPoint(new Vec3(mid)).XY;
+        Fingers(game, mid - new Vec2(100, 0), TouchPhase.Moved, mid + new Vec2(100, 0), TouchPhase.Moved);
+        Fingers(game, mid - new Vec2(150, 0), TouchPhase.Moved, mid + new Vec2(150, 0), TouchPhase.Moved);
+        game.Input.SetTouches([]);
+        game.Host.RunFrames(8);
+        Assert.Equal(3.4f, game.Camera.OrthographicSize, 4);
+        var now = game.Camera.ScreenToWorldPoint(new Vec3(mid)).XY;
+        Assert.Equal(under.X, now.X, 3);
+        Assert.Equal(under.Y, now.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(Key.Right, 1, 0)]
+    [InlineData(Key.D, 1, 0)]
+    [InlineData(Key.Left, -1, 0)]
+    [InlineData(Key.A, -1, 0)]
+    [InlineData(Key.Up, 0, 1)]
+    [InlineData(Key.W, 0, 1)]
+    [InlineData(Key.Down, 0, -1)]
+    [InlineData(Key.S, 0, -1)]
+    public void Arrows_and_WASD_pan_about_a_view_height_a_second_and_glide_to_a_stop(Key key, int dx, int dy)
+    {
+        using var box = new Sandbox();
+        var game = ZoomedOut(box);
+        var start = game.Camera.Transform.Position;
+        game.Input.KeysDown.Add(key);
+        game.Host.RunFrames(30);
+        game.Input.KeysDown.Remove(key);
+        game.Host.RunFrames(60);
+        var moved = game.Camera.Transform.Position - start;
+        float viewHeight = 2 * 3.7f;
+        Assert.Equal(dx * viewHeight * 0.5f, moved.X, 1);
+        Assert.Equal(dy * viewHeight * 0.5f, moved.Y, 1);
+        Assert.Equal(0f, game.CameraControl.cameraSpeed.Length, 3);
+    }
+
+    [Theory]
+    [InlineData(Key.Plus, 3.4f)]
+    [InlineData(Key.Minus, 4.0f)]
+    [InlineData(Key.Home, 1.6f)]
+    public void Plus_and_minus_step_the_zoom_and_Home_goes_back_to_the_play_view(Key key, float size)
+    {
+        using var box = new Sandbox();
+        var game = ZoomedOut(box);
+        var centre = game.Camera.Transform.Position;
+        game.Host.Tap(key);
+        game.Host.RunFrames(6);
+        Assert.Equal(size, game.CameraControl.currentZoomCamera, 4);
+        Assert.Equal(size, game.Camera.OrthographicSize, 4);
+        Assert.Equal(centre, game.Camera.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(10, 0, true)]
+    [InlineData(30, 0, false)]   // too slow
+    [InlineData(10, 20, false)]  // too far apart
+    public void A_double_click_goes_back_to_the_play_view_about_the_pointer(int framesApart, float shift, bool playView)
+    {
+        using var box = new Sandbox();
+        var game = ZoomedOut(box);
+        var pointer = new Vec2(900, 250);
+        var under = game.Camera.ScreenToWorldPoint(new Vec3(pointer)).XY;
+        game.Click(pointer);
+        game.Host.RunFrames(framesApart - 2);
+        game.Click(pointer + new Vec2(shift, 0));
+        game.Host.RunFrames(8);
+        Assert.Equal(playView ? 1.6f : 3.7f, game.Camera.OrthographicSize, 4);
+        if (playView)
+        {
+            var now = game.Camera.ScreenToWorldPoint(new Vec3(pointer)).XY;
+            Assert.Equal(under.X, now.X, 3);
+            Assert.Equal(under.Y, now.Y, 3);
+        }
     }
 }

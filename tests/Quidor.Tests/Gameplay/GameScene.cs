@@ -15,7 +15,7 @@ internal sealed class GameScene
     public HeadlessHost Host { get; }
     public Scene Scene => Host.Scene;
     public InputState Input => Host.Input;
-    public ManageQUIDOR Controller => Scene.FindWithTag("MainCamera")!.GetComponent<ManageQUIDOR>()!;
+    public ManageQUIDOR Controller => Scene.FindWithTag(Tags.MainCamera)!.GetComponent<ManageQUIDOR>()!;
     public Camera Camera => Scene.MainCamera!;
     public CameraControl CameraControl => Controller.cameraControl;
 

@@ -1,3 +1,4 @@
+using Quidor.Gameplay;
 using Quidor.Platform;
 using Quidor.Tests.Support;
 
@@ -9,11 +10,14 @@ public class IntroductionTests
         => game.Controller.title!.FindChild("Name")!.GetComponent<TextMesh>()!.Material.Color.A;
 
     [Fact]
-    public void With_the_default_counts_the_card_fades_in_61_frames_waits_then_fades_out_2001_frames_while_zooming_in()
+    public void With_the_construction_counts_the_card_fades_in_61_frames_waits_then_fades_out_2001_frames_while_zooming_in()
     {
         using var box = new Sandbox();
         var game = GameScene.Load(box, fastIntro: false);
         var c = game.Controller;
+        var constructed = new ManageQUIDOR();
+        c.totalZoomingTime = constructed.totalZoomingTime;
+        c.dimingTime = constructed.dimingTime;
 
         game.Host.RunFrame();
         Assert.Equal(8f, game.Camera.OrthographicSize);
@@ -95,5 +99,69 @@ public class IntroductionTests
         var game = GameScene.Load(box, width: width, height: height);
         game.Host.RunFrame();
         Assert.Equal(scale, game.Controller.title!.Transform.LocalScale.X, 3);
+    }
+
+    /// <summary>Frames from the click that starts the zoom to the first frame whose countdown runs.</summary>
+    private static int FramesFromClickToPlay(GameScene game, Action? duringZoom = null)
+    {
+        Assert.True(game.Host.RunUntil(() => game.Controller.IntroStep == 1, 500));
+        game.Input.MouseButtonDown = true;
+        game.Host.RunFrame();
+        game.Input.MouseButtonDown = false;
+        int frames = 1;
+        duringZoom?.Invoke();
+        while (game.Controller.CurrentTimeBeforeGameOver == 20f)
+        {
+            Assert.True(frames < 10000);
+            game.Host.RunFrame();
+            frames++;
+        }
+        return frames;
+    }
+
+    [Fact]
+    public void In_the_game_scene_the_zoom_after_the_click_lasts_about_three_seconds_and_the_fade_in_one()
+    {
+        using var box = new Sandbox();
+        var game = GameScene.Load(box, fastIntro: false);
+        game.Host.RunFrames(61);
+        Assert.Equal(1f, TitleAlpha(game));
+        int frames = FramesFromClickToPlay(game);
+        // 181 frames of zoom and two that end the introduction; the countdown's first frame is the next one.
+        Assert.Equal(185, frames);
+        Assert.InRange(frames / 60f, 2.5f, 4f);
+        Assert.Equal(1.6f, game.Camera.OrthographicSize, 1);
+    }
+
+    [Fact]
+    public void A_second_click_during_the_zoom_ends_it_at_once_in_the_play_view_with_the_card_gone()
+    {
+        using var box = new Sandbox();
+        var game = GameScene.Load(box, fastIntro: false);
+        int frames = FramesFromClickToPlay(game, () =>
+        {
+            game.Host.RunFrames(20);
+            Assert.True(game.Camera.OrthographicSize > 5);
+            game.Click(new Vec2(640, 360));
+            Assert.False(game.Controller.StartingGame);
+            Assert.Equal(1.6f, game.Camera.OrthographicSize);
+            Assert.Equal(0f, TitleAlpha(game));
+            Assert.False(game.Controller.InTitle);
+            Assert.Equal(20f, game.Controller.CurrentTimeBeforeGameOver);
+        });
+        // Counting only the frames outside the callback: the one after the click already counts down.
+        Assert.Equal(2, frames);
+    }
+
+    [Fact]
+    public void Holding_the_button_that_started_the_zoom_does_not_end_it()
+    {
+        using var box = new Sandbox();
+        var game = GameScene.Load(box, fastIntro: false);
+        Assert.True(game.Host.RunUntil(() => game.Controller.IntroStep == 1, 500));
+        game.Input.MouseButtonDown = true;
+        game.Host.RunFrames(30);
+        Assert.Equal(2, game.Controller.IntroStep);
+        Assert.True(game.Camera.OrthographicSize > 5);
     }
 }

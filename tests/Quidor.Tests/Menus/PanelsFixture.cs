@@ -29,7 +29,7 @@ public sealed class PanelsFixture
     public Sandbox Box { get; }
     public HeadlessHost Host { get; }
     public Scene Scene => Host.Scene;
-    public ManageQUIDOR Controller => Scene.FindWithTag("MainCamera")!.GetComponent<ManageQUIDOR>()!;
+    public ManageQUIDOR Controller => Scene.FindWithTag(Tags.MainCamera)!.GetComponent<ManageQUIDOR>()!;
     public bool Paused => Controller.gameIsInPause;
 
     public SceneObject PanelPrefs => Scene.Find("PanelPrefs")!;
@@ -46,7 +46,7 @@ public sealed class PanelsFixture
     private static void Build(Scene scene)
     {
         var cam = scene.Create("Main Camera");
-        cam.Tag = "MainCamera";
+        cam.Tag = Tags.MainCamera;
         cam.Transform.LocalPosition = new Vec3(0, 0, -7);
         cam.AddComponent(new Camera { OrthographicSize = 8 });
         var controller = cam.AddComponent(new ManageQUIDOR());

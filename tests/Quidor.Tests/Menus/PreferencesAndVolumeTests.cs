@@ -67,7 +67,7 @@ public class PreferencesAndVolumeTests
 
         Assert.Equal(33, LocalSave.GetInt(SaveKeys.MusicVolume));
         Assert.Equal(-21.992f, Mixer(f, AudioMixer.MusicVolume), 3);
-        Assert.Contains("\"musicVolume\"", File.ReadAllText(box.SavePath));
+        Assert.Contains("\"musicVolume\"", box.SavedText());
 
         // The next visit starts from the stored 33 %.
         var again = new PanelsFixture(box);
@@ -157,5 +157,45 @@ public class PreferencesAndVolumeTests
 
         Assert.Same(f.Toggle("ShareScore"), f.Controller.toggleShareScores);
         Assert.NotNull(f.Scene.Find("ShareScore")!.GetComponent<Quidor.Menus.ShareScore>());
+    }
+    public enum StoredAs { Int, Float }
+
+    [Theory]
+    [InlineData(SaveKeys.IsRandom, StoredAs.Int)]
+    [InlineData(SaveKeys.AreTransparent, StoredAs.Float)]
+    [InlineData(SaveKeys.AreSmaller, StoredAs.Int)]
+    public void A_preference_stored_under_another_type_shows_as_off_instead_of_stopping_the_game(string key, StoredAs type)
+    {
+        using var box = new Sandbox();
+        if (type == StoredAs.Int)
+        {
+            LocalSave.SetInt(key, 1);
+        }
+        else
+        {
+            LocalSave.SetFloat(key, 1f);
+        }
+        var f = new PanelsFixture(box);
+
+        OpenPreferences(f);
+
+        Assert.True(f.PanelPrefs.ActiveSelf);
+        Assert.False(f.Toggle("RandomLevels").IsOn || f.Toggle("TransparentPieces").IsOn || f.Toggle("SmallerPieces").IsOn);
+    }
+
+    [Theory]
+    [InlineData(SaveKeys.MusicVolume, "MusicSlider", AudioMixer.MusicVolume)]
+    [InlineData(SaveKeys.SoundVolume, "SoundSlider", AudioMixer.SoundVolume)]
+    public void A_volume_stored_as_a_float_counts_as_absent_and_the_full_volume_is_applied(string key, string slider, string parameter)
+    {
+        using var box = new Sandbox();
+        LocalSave.SetFloat(key, 0.5f);
+        var f = new PanelsFixture(box);
+        Assert.Equal(0f, Mixer(f, parameter));
+
+        OpenPreferences(f);
+
+        Assert.Equal(1f, Slider(f, slider).Value);
+        Assert.Equal(0f, Mixer(f, parameter));
     }
 }

@@ -10,7 +10,7 @@ public static class SmallScene
         var host = new HeadlessHost(scenes => scenes.Register("Small", scene =>
         {
             var cam = scene.Create("Main Camera");
-            cam.Tag = "MainCamera";
+            cam.Tag = Tags.MainCamera;
             cam.Transform.LocalPosition = new Vec3(0, 0, -7);
             cam.AddComponent(new Camera { OrthographicSize = cameraSize });
             build(scene);

@@ -46,6 +46,7 @@ public class LocalSaveLoadTests
 
         LocalSave.SetBool("0", true);
         LocalSave.Save();
+        LocalSave.Drain();
 
         Assert.Equal([box.DataDir, "All data saved"], box.Log);
     }

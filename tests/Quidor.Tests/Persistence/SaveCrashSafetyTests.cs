@@ -3,67 +3,112 @@ using Quidor.Tests.Support;
 
 namespace Quidor.Tests.Persistence;
 
-// Tests run as root, for whom permission bits stop nothing; a directory standing where a file must go fails
-// the write for everyone.
-public class SaveCrashSafetyTests
+public sealed class SaveCrashSafetyTests : IDisposable
 {
     private const string Old = """{"keysBool":[],"valuesBool":[],"keysInt":["quidor_bestscore"],"valuesInt":[7],"keysFloat":[],"valuesFloat":[]}""";
+    private const int NoSpace = 28;
 
-    [Fact]
-    public void A_write_that_fails_keeps_the_old_file_and_the_store_and_a_later_save_succeeds()
+    private readonly Sandbox box = new();
+
+    public void Dispose()
     {
-        using var box = new Sandbox();
+        LocalSave.UseDisk(RealSaveDisk.Instance);
+        box.Dispose();
+    }
+
+    public static TheoryData<SaveStep, Exception, string, string> Failures => new()
+    {
+        { SaveStep.Write, new IOException("No space left on device", NoSpace), "PROBLEM: Could not write save file: No space left on device", "The disk is full" },
+        { SaveStep.Flush, new IOException("Input/output error", 5), "PROBLEM: Could not flush save file to the disk: Input/output error", "Your progress could not be saved (Input/output error)" },
+        { SaveStep.Rename, new UnauthorizedAccessException("Access denied"), "PROBLEM: Could not rename the new save file over the old one: Access denied", "The game may not write in its data folder" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_failed_save_keeps_the_old_file_names_the_step_tells_the_player_once_and_the_next_save_succeeds(SaveStep step, Exception error, string logLine, string told)
+    {
         SaveFiles.Write(box, Old);
-        var before = File.ReadAllBytes(box.SavePath);
+        var before = box.SavedBytes();
+        var disk = new FaultyDisk(step, () => error);
+        LocalSave.UseDisk(disk);
         LocalSave.SetInt("quidor_bestscore", 9);
-        var blocker = box.SavePath + ".tmp";
-        Directory.CreateDirectory(blocker);
         box.Log.Clear();
 
         LocalSave.Save();
-
-        Assert.Equal(before, File.ReadAllBytes(box.SavePath));
-        Assert.Equal(9, LocalSave.GetInt("quidor_bestscore"));
-        Assert.Equal(2, box.Log.Count);
-        Assert.Equal(box.DataDir, box.Log[0]);
-        Assert.StartsWith("PROBLEM: Could not write save file", box.Log[1]);
-        Assert.True(Directory.Exists(blocker));
-
-        Directory.Delete(blocker);
         LocalSave.Save();
+        LocalSave.Drain();
+
+        Assert.Equal(before, box.SavedBytes());
+        Assert.Equal(9, LocalSave.GetInt("quidor_bestscore"));
+        Assert.Contains(logLine, box.Log);
+        Assert.DoesNotContain("All data saved", box.Log);
+        Assert.True(LocalSave.FailedSaves >= 1);
+        Assert.StartsWith(told, Assert.Single(LocalSave.Problems));
+        Assert.Empty(Directory.GetFiles(box.DataDir, "*.tmp"));
+
+        disk.Failing = false;
+        LocalSave.Save();
+        LocalSave.Drain();
         Assert.Contains("\"valuesInt\":[9]", SaveFiles.ReadText(box));
-        Assert.Equal("All data saved", box.Log[^1]);
+        Assert.Equal(["Saving works again", "All data saved"], box.Log[^2..]);
+        Assert.Single(LocalSave.Problems);
     }
 
     [Fact]
-    public void When_the_old_file_cannot_be_replaced_nothing_is_written()
+    public void A_temporary_file_left_by_a_crash_is_ignored_and_every_save_writes_under_a_name_of_its_own()
     {
-        using var box = new Sandbox();
-        Directory.CreateDirectory(Path.Combine(box.SavePath, "in-the-way"));
-        LocalSave.SetInt("quidor_bestscore", 9);
-        box.Log.Clear();
-
-        LocalSave.Save();
-
-        Assert.Equal([box.DataDir, "PROBLEM: Could not delete save file"], box.Log);
-        Assert.True(Directory.Exists(Path.Combine(box.SavePath, "in-the-way")));
-        Assert.False(File.Exists(box.SavePath + ".tmp"));
-        Assert.Equal(9, LocalSave.GetInt("quidor_bestscore"));
-    }
-
-    [Fact]
-    public void A_temporary_file_left_by_a_crash_is_ignored_then_replaced()
-    {
-        using var box = new Sandbox();
         SaveFiles.Write(box, Old);
-        File.WriteAllText(box.SavePath + ".tmp", """{"keysInt":["quidor_bes""");
+        var leftover = box.SavePath + ".tmp";
+        File.WriteAllText(leftover, """{"keysInt":["quidor_bes""");
 
         Assert.Equal(7, LocalSave.GetInt("quidor_bestscore"));
         LocalSave.SetInt("quidor_bestscore", 8);
         LocalSave.Save();
 
-        Assert.False(File.Exists(box.SavePath + ".tmp"));
         Assert.Contains("\"valuesInt\":[8]", SaveFiles.ReadText(box));
+        Assert.Equal("""{"keysInt":["quidor_bes""", File.ReadAllText(leftover));
         Assert.Null(LocalSave.LoadProblem);
+    }
+
+    [Fact]
+    public void A_link_or_a_file_at_a_new_files_name_is_refused_and_never_written_through()
+    {
+        var outside = Path.Combine(Path.GetTempPath(), "quidor-outside-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(outside, "keep");
+        try
+        {
+            var link = Path.Combine(box.DataDir, "planted.tmp");
+            File.CreateSymbolicLink(link, outside);
+            var dangling = Path.Combine(box.DataDir, "dangling.tmp");
+            File.CreateSymbolicLink(dangling, outside + "-missing");
+
+            Assert.ThrowsAny<IOException>(() => Quidor.Platform.Files.CreateExclusive(link));
+            Assert.ThrowsAny<IOException>(() => Quidor.Platform.Files.CreateExclusive(dangling));
+            Assert.ThrowsAny<IOException>(() => Quidor.Platform.Files.CreateExclusive(outside));
+            Assert.Equal("keep", File.ReadAllText(outside));
+            Assert.False(File.Exists(outside + "-missing"));
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
+    [Fact]
+    public void Two_saves_in_a_row_write_under_names_of_their_own()
+    {
+        Assert.NotEqual(Quidor.Platform.Files.TempPathFor(box.SavePath), Quidor.Platform.Files.TempPathFor(box.SavePath));
+    }
+
+    [Fact]
+    public void The_save_file_and_its_temporary_files_are_the_players_alone()
+    {
+        LocalSave.SetInt("a", 1);
+        LocalSave.Save();
+        LocalSave.Drain();
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(box.SavePath));
+        }
     }
 }

@@ -19,8 +19,8 @@ public class SaveFileFormatTests
         }
         LocalSave.Save();
 
-        Assert.Equal(SaveFiles.WithBom(expected), File.ReadAllBytes(box.SavePath));
-        Assert.False(File.Exists(box.SavePath + ".tmp"));
+        Assert.Equal(SaveFiles.WithBom(expected), box.SavedBytes());
+        Assert.Empty(Directory.GetFiles(box.DataDir, "*.tmp"));
     }
 
     // Files the game must take as they are: no byte-order mark, other spacing, other member order, members
@@ -38,12 +38,12 @@ public class SaveFileFormatTests
     {
         using var box = new Sandbox();
         SaveFiles.Write(box, text, bom);
-        var before = File.ReadAllBytes(box.SavePath);
+        var before = box.SavedBytes();
 
         Assert.Equal(expected, Contents(["0", "a", "b", "musicVolume", "t"]));
         Assert.Null(LocalSave.LoadProblem);
         Assert.Contains("All data Loaded", box.Log);
-        Assert.Equal(before, File.ReadAllBytes(box.SavePath));
+        Assert.Equal(before, box.SavedBytes());
         Assert.Empty(SaveFiles.KeptAside(box));
     }
 

@@ -16,7 +16,7 @@ internal static class SaveFiles
     /// <summary>The file's text without its byte-order mark (asserting the mark is there).</summary>
     public static string ReadText(Sandbox box)
     {
-        var bytes = File.ReadAllBytes(box.SavePath);
+        var bytes = box.SavedBytes();
         Assert.Equal(Bom, bytes[..3]);
         return Encoding.UTF8.GetString(bytes, 3, bytes.Length - 3);
     }

@@ -41,4 +41,29 @@ public class BehaviourFaultTests
         Assert.Equal((3, 3, 3), (faulty!.Steps, steady!.Steps, host.Engine.FaultCount));
         Assert.Equal(3, log.Count(l => l.Contains("broken on purpose")));
     }
+    [Fact]
+    public void A_fault_in_a_control_event_is_logged_and_the_next_click_is_still_handled()
+    {
+        int clicks = 0;
+        var host = new HeadlessHost(s => s.Register("Test", scene =>
+        {
+            var canvas = scene.Create("Canvas");
+            canvas.AddComponent(new UiRect { Stretch = true });
+            var button = scene.Create("Button", canvas);
+            button.AddComponent(new UiRect { Stretch = true });
+            var control = button.AddComponent(new ButtonControl());
+            control.Clicked += () =>
+            {
+                clicks++;
+                throw new KeyNotFoundException("a stored value of another type");
+            };
+        }));
+        host.Engine.RethrowBehaviourExceptions = false;
+        host.Load("Test");
+
+        host.Click(new Vec2(100, 100));
+        host.Click(new Vec2(100, 100));
+
+        Assert.Equal((2, 2), (clicks, host.Engine.FaultCount));
+    }
 }

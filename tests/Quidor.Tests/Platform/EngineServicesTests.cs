@@ -1,3 +1,4 @@
+using Quidor.Gameplay;
 using Quidor.Persistence;
 using Quidor.Platform;
 using Quidor.Textures;
@@ -81,7 +82,7 @@ public class EngineServicesTests
     {
         var first = new EngineServices();
         var second = new EngineServices();
-        int seed = 3 + PaintCommand.LevelSeedOffset;
+        int seed = 3 + Levels.BaseSeed;
         using (first.Enter())
         {
             GameTextures.PaintAhead(seed);

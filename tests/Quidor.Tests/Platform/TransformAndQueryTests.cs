@@ -108,7 +108,7 @@ public class TransformAndQueryTests
         var host = new HeadlessHost(s => s.Register("T", scene =>
         {
             var cam = scene.Create("cam");
-            cam.Tag = "MainCamera";
+            cam.Tag = Tags.MainCamera;
             cam.Transform.LocalPosition = new Vec3(0, 0, -7);
             cam.AddComponent(new Camera { OrthographicSize = size });
         }), w, h).Load("T");

@@ -1,3 +1,4 @@
+using Quidor.Desktop.Hosting;
 using Quidor.Menus;
 using Quidor.Persistence;
 using Quidor.Tests.Support;

@@ -1,3 +1,4 @@
+using Quidor.Persistence;
 using Quidor.Platform;
 using Quidor.Scenes;
 
@@ -33,12 +34,28 @@ public sealed class Sandbox : IDisposable
     public string SavePath => DataDir + "/prefsAndAll.save";
     public List<string> Log { get; } = new();
 
+    /// <summary>The save file's bytes once every save made so far has reached the disk.</summary>
+    public byte[] SavedBytes()
+    {
+        LocalSave.Drain();
+        return File.ReadAllBytes(SavePath);
+    }
+
+    /// <summary>The save file's text once every save made so far has reached the disk.</summary>
+    public string SavedText()
+    {
+        LocalSave.Drain();
+        return File.ReadAllText(SavePath);
+    }
+
     /// <summary>A headless game with every scene registered, the given scene loaded.</summary>
     public HeadlessHost Start(string scene, int width = 1280, int height = 720)
         => new HeadlessHost(GameScenes.RegisterAll, width, height).Load(scene);
 
     public void Dispose()
     {
+        // The writer may still be on its way to the folder removed below.
+        LocalSave.Drain();
         sink.Dispose();
         current.Dispose();
         try

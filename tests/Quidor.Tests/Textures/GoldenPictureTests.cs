@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Quidor.Gameplay;
 using Quidor.Platform;
 using Quidor.Textures;
 
@@ -23,7 +24,7 @@ public class GoldenPictureTests
     [InlineData(28, "967F55C0E3FBD939", 878556756602406851UL)]    // sinCosBW3
     public void Game_levels(int level, string checksum, ulong endState)
     {
-        var random = new RandomSource(level + PaintCommand.LevelSeedOffset);
+        var random = new RandomSource(level + Levels.BaseSeed);
         var texture = GameTextures.CreateTexture((IRandomSource)random);
         Assert.Equal((checksum, endState), (Sum(texture), random.State));
     }

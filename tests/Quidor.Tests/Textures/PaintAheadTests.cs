@@ -1,3 +1,4 @@
+using Quidor.Gameplay;
 using Quidor.Platform;
 using Quidor.Tests.Support;
 using Quidor.Textures;
@@ -8,7 +9,7 @@ public class PaintAheadTests
 {
     private static (byte[] Pixels, ulong State, string[] Log) Level(Sandbox box, int level, bool ahead)
     {
-        int seed = level + PaintCommand.LevelSeedOffset;
+        int seed = level + Levels.BaseSeed;
         if (ahead)
         {
             GameTextures.PaintAhead(seed);
@@ -39,17 +40,17 @@ public class PaintAheadTests
     public void Log_lines_of_a_paint_ahead_wait_for_the_hand_over()
     {
         using var box = new Sandbox();
-        GameTextures.PaintAhead(28 + PaintCommand.LevelSeedOffset);
-        GameTextures.CreateTexture(new RandomSource(0 + PaintCommand.LevelSeedOffset));
+        GameTextures.PaintAhead(28 + Levels.BaseSeed);
+        GameTextures.CreateTexture(new RandomSource(0 + Levels.BaseSeed));
         Assert.Equal(["E", "doCheckedFromSin"], box.Log);
-        GameTextures.CreateTexture(new RandomSource(28 + PaintCommand.LevelSeedOffset));
+        GameTextures.CreateTexture(new RandomSource(28 + Levels.BaseSeed));
         Assert.Equal(["E", "doCheckedFromSin", "sinCosBW3"], box.Log);
     }
 
     [Fact]
     public void A_paint_is_handed_over_once_and_a_source_that_moved_on_is_painted_in_the_frame()
     {
-        int seed = 23 + PaintCommand.LevelSeedOffset;
+        int seed = 23 + Levels.BaseSeed;
         GameTextures.PaintAhead(seed);
         var first = GameTextures.CreateTexture(new RandomSource(seed));
         var second = GameTextures.CreateTexture(new RandomSource(seed));
@@ -71,28 +72,28 @@ public class PaintAheadTests
     {
         foreach (int level in new[] { 1, 2, 3, 3, 4 })
         {
-            GameTextures.PaintAhead(level + PaintCommand.LevelSeedOffset);
+            GameTextures.PaintAhead(level + Levels.BaseSeed);
             Assert.InRange(GameTextures.PaintsAhead, 1, 2);
         }
         // Level 1 was dropped: painted in the frame all the same.
-        var dropped = new RandomSource(1 + PaintCommand.LevelSeedOffset);
-        var direct = new RandomSource(1 + PaintCommand.LevelSeedOffset);
+        var dropped = new RandomSource(1 + Levels.BaseSeed);
+        var direct = new RandomSource(1 + Levels.BaseSeed);
         Assert.Equal(GameTextures.CreateTexture((IRandomSource)direct).Pixels, GameTextures.CreateTexture(dropped).Pixels);
         Assert.Equal(2, GameTextures.PaintsAhead);
-        GameTextures.CreateTexture(new RandomSource(3 + PaintCommand.LevelSeedOffset));
-        GameTextures.CreateTexture(new RandomSource(4 + PaintCommand.LevelSeedOffset));
+        GameTextures.CreateTexture(new RandomSource(3 + Levels.BaseSeed));
+        GameTextures.CreateTexture(new RandomSource(4 + Levels.BaseSeed));
         Assert.Equal(0, GameTextures.PaintsAhead);
     }
 
     [Fact]
     public void Paints_ahead_asked_for_from_several_threads_at_once_stay_bounded_and_exact()
     {
-        Parallel.For(0, 16, i => GameTextures.PaintAhead(i % 5 + PaintCommand.LevelSeedOffset));
+        Parallel.For(0, 16, i => GameTextures.PaintAhead(i % 5 + Levels.BaseSeed));
         Assert.InRange(GameTextures.PaintsAhead, 1, 2);
         Parallel.For(0, 5, i =>
         {
-            var random = new RandomSource(i + PaintCommand.LevelSeedOffset);
-            var direct = new RandomSource(i + PaintCommand.LevelSeedOffset);
+            var random = new RandomSource(i + Levels.BaseSeed);
+            var direct = new RandomSource(i + Levels.BaseSeed);
             var texture = GameTextures.CreateTexture(random);
             Assert.Equal(GameTextures.CreateTexture((IRandomSource)direct).Pixels, texture.Pixels);
             Assert.Equal(direct.State, random.State);

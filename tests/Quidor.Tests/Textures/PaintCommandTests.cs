@@ -1,3 +1,4 @@
+using Quidor.Desktop.Hosting;
 using Quidor.Platform;
 using Quidor.Textures;
 

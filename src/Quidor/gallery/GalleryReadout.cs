@@ -1,7 +1,7 @@
 using Quidor.Gameplay;
 using Quidor.Platform;
 
-namespace Quidor.Scenes;
+namespace Quidor.Gallery;
 
 /// <summary>Tells which picture the gallery shows: its level (as the game numbers it) or, for a random one, its seed.</summary>
 public sealed class GalleryReadout : Behaviour

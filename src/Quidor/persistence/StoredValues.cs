@@ -1,6 +1,4 @@
-using Quidor.Persistence;
-
-namespace Quidor.Gameplay;
+namespace Quidor.Persistence;
 
 /// <summary>
 /// Reads of the store with a default. The store keeps one table per type and a typed read of a key that sits in

@@ -1,8 +1,9 @@
+using Quidor.Gameplay;
 using Quidor.Persistence;
 using Quidor.Platform;
 using Quidor.Textures;
 
-namespace Quidor.Gameplay;
+namespace Quidor.Gallery;
 
 /// <summary>
 /// The gallery's controller: it starts like the game controller (same preferences, same level search, same
@@ -12,12 +13,8 @@ namespace Quidor.Gameplay;
 /// </summary>
 public sealed class CreateNewBackground : Behaviour
 {
-    public const int Seed = 5374;
-
     /// <summary>The level search's answer when every level is done.</summary>
-    public const int NB_WIN = 1000;
-
-    private const int NbOfLevels = 1000;
+    public const int NB_WIN = Levels.Count;
 
     public static float globalZoom = 8.0f;
     public static float normalZoom = 1.6f;
@@ -41,6 +38,14 @@ public sealed class CreateNewBackground : Behaviour
     private bool wasSmall;
     private int scoreOfLevel;
     private CameraControl? cameraControl;
+    private CameraKeys? cameraKeys;
+
+    /// <summary>Pixels the pointer may move between press and release for the pair to be a click, not a drag.</summary>
+    public const float ClickSlopPixels = 6f;
+
+    // Where the press that may become a click went down (null: no such press under way).
+    private Vec2? pressAt;
+    private bool movedSincePress;
 
     public bool InTitle => false;
     public int ScoreOfLevel => scoreOfLevel;
@@ -59,7 +64,11 @@ public sealed class CreateNewBackground : Behaviour
     protected internal override void Start()
     {
         Time.TargetFrameRate = 60;
-        cameraControl = new CameraControl(SceneObject.GetComponent<Camera>()!, normalZoom, globalZoom);
+        cameraControl = new CameraControl(SceneObject.GetComponent<Camera>()!, normalZoom, globalZoom)
+        {
+            zoomTowardPointer = StoredValues.Bool(SaveKeys.ZoomTowardPointer, true),
+        };
+        cameraKeys = new CameraKeys(cameraControl, wasd: false);
         // The wide view, and no introduction after it: the first zoom step starts from the play view's size.
         cameraControl.camera.OrthographicSize = globalZoom;
         if (backgroundImage?.GetComponent<SpriteRenderer>() is SpriteRenderer picture)
@@ -77,33 +86,68 @@ public sealed class CreateNewBackground : Behaviour
     private static int StartingLevel(int sceneLevel)
     {
         int stored = StoredValues.Int(SaveKeys.CurrentLevelAdvanced, sceneLevel);
-        return stored is >= 0 and < NbOfLevels ? stored : sceneLevel;
+        return stored is >= 0 and < Levels.Count ? stored : sceneLevel;
     }
 
     protected internal override void Update()
     {
         if (!Input.RunsOnAndroid)
         {
-            var p = new Vec3(Input.MousePosition);
-            // A click on the gallery's own buttons is not a request for the next picture.
-            if (Input.LeftButtonPressed && !Input.PointerOverUi)
-            {
-                checkBoard(p);
-            }
-            if (Input.MouseWheel > 0)
-            {
-                Camera.zoomWheel(true);
-            }
-            else if (Input.MouseWheel < 0)
-            {
-                Camera.zoomWheel(false);
-            }
+            handleMouse();
+            cameraKeys!.apply(Input, Time.DeltaTime);
         }
         else
         {
             handleTouches();
         }
         Camera.updateCameraPos();
+    }
+
+    /// <summary>
+    /// A click (press and release without moving) brings the next picture, a drag pans, the wheel zooms. Clicking
+    /// fast through pictures is what the gallery is for, so a double click here is two pictures, not a zoom.
+    /// A press on the gallery's own buttons is theirs.
+    /// </summary>
+    private void handleMouse()
+    {
+        var at = Input.MousePosition;
+        if (Input.LeftButtonPressed && !Input.PointerOverUi)
+        {
+            pressAt = at;
+            movedSincePress = false;
+        }
+        if (Input.LeftButtonHeld && pressAt is Vec2 from)
+        {
+            movedSincePress |= Vec2.Distance(at, from) > ClickSlopPixels;
+            if (movedSincePress)
+            {
+                Camera.moveCamera(new Vec3(at));
+            }
+            else
+            {
+                Camera.dragOldPosition = new Vec3(at);
+            }
+        }
+        else
+        {
+            Camera.dragMode = false;
+        }
+        if (Input.LeftButtonReleased && pressAt is Vec2 pressed)
+        {
+            pressAt = null;
+            if (!movedSincePress)
+            {
+                checkBoard(new Vec3(pressed));
+            }
+        }
+        if (Input.MouseWheel > 0)
+        {
+            Camera.zoomWheel(true, at);
+        }
+        else if (Input.MouseWheel < 0)
+        {
+            Camera.zoomWheel(false, at);
+        }
     }
 
     private void handleTouches()
@@ -144,7 +188,7 @@ public sealed class CreateNewBackground : Behaviour
     private void prepareTextureAndStart()
     {
         int found = nextLevelAvailable(currentLevel);
-        currentLevel = found == NB_WIN ? NbOfLevels - 1 : found;
+        currentLevel = found == NB_WIN ? Levels.Last : found;
         prepareALevel();
         scoreOfLevel = StoredValues.Int(SaveKeys.CurrentScore, 0);
     }
@@ -163,7 +207,7 @@ public sealed class CreateNewBackground : Behaviour
                 return level;
             }
             level++;
-            if (level >= NbOfLevels)
+            if (level >= Levels.Count)
             {
                 if (start <= 0)
                 {
@@ -187,7 +231,7 @@ public sealed class CreateNewBackground : Behaviour
         }
         else
         {
-            ShownSeed = currentLevel + Seed;
+            ShownSeed = Levels.SeedOf(currentLevel);
             currentLevel += 1;
         }
         SharedRandom.InitState(ShownSeed);
@@ -195,7 +239,7 @@ public sealed class CreateNewBackground : Behaviour
         placeCharactersAtRandom();
         if (!isRandom)
         {
-            GameTextures.PaintAhead(currentLevel + Seed);
+            GameTextures.PaintAhead(Levels.SeedOf(currentLevel));
         }
     }
 
@@ -263,7 +307,7 @@ public sealed class CreateNewBackground : Behaviour
     {
         resetTimeSpent();
         LocalSave.DeleteKey(SaveKeys.Finisher);
-        ProgressStore.ClearLevelsDone(NbOfLevels);
+        ProgressStore.ClearLevelsDone();
         LocalSave.Save();
         Scenes.LoadScene(rootNameOfLevel);
     }

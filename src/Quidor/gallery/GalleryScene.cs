@@ -1,8 +1,9 @@
 using Quidor.Gameplay;
 using Quidor.Persistence;
 using Quidor.Platform;
+using Quidor.Scenes;
 
-namespace Quidor.Scenes;
+namespace Quidor.Gallery;
 
 /// <summary>
 /// The gallery of the game's pictures: the wide view over one picture, a click for the next, the level or seed
@@ -16,7 +17,7 @@ public static class GalleryScene
     public static void Build(Scene scene)
     {
         var cam = scene.Create("Main Camera");
-        cam.Tag = "MainCamera";
+        cam.Tag = Tags.MainCamera;
         cam.Transform.LocalPosition = new Vec3(0, 0, -7);
         cam.AddComponent(new Camera { OrthographicSize = CreateNewBackground.globalZoom, Background = new Rgba(0.02f, 0.02f, 0.04f, 1) });
         var gallery = cam.AddComponent(new CreateNewBackground());

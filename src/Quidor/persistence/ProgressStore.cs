@@ -1,6 +1,6 @@
-using Quidor.Persistence;
+using Quidor.Gameplay;
 
-namespace Quidor.Gameplay;
+namespace Quidor.Persistence;
 
 /// <summary>The store writes that the game controller and the gallery controller share.</summary>
 internal static class ProgressStore
@@ -22,9 +22,9 @@ internal static class ProgressStore
     }
 
     /// <summary>Marks every level 0 … 999 as not done (written, not deleted: the file then lists all 1000).</summary>
-    public static void ClearLevelsDone(int nbOfLevels)
+    public static void ClearLevelsDone()
     {
-        for (int level = 0; level < nbOfLevels; level++)
+        for (int level = 0; level < Levels.Count; level++)
         {
             LocalSave.SetBool(SaveKeys.LevelDone(level), false);
         }

@@ -1,7 +1,9 @@
 using System.Globalization;
+using Quidor.Gameplay;
 using Quidor.Platform;
+using Quidor.Textures;
 
-namespace Quidor.Textures;
+namespace Quidor.Desktop.Hosting;
 
 /// <summary>
 /// The desktop host's <c>paint</c> verb: saves pictures of the generators as PNG files, for looking at them.
@@ -13,10 +15,7 @@ namespace Quidor.Textures;
 /// </summary>
 public static class PaintCommand
 {
-    /// <summary>The seed of level 0; level N is seeded with N + 5374.</summary>
-    public const int LevelSeedOffset = 5374;
-
-    private static readonly int[] AllSeeds = [5374, 5375, 5376];
+    private static readonly int[] AllSeeds = [Levels.SeedOf(0), Levels.SeedOf(1), Levels.SeedOf(2)];
     private static readonly float[] AllPhases = [0.01f, 1.5f, 3f];
 
     public static int Run(string[] args, TextWriter output)
@@ -28,7 +27,7 @@ public static class PaintCommand
         try
         {
             return a.All ? PaintAll(a.Out, output)
-                : a.Level is int level ? Save(GameTextures.CreateTexture(new RandomSource(unchecked(level + LevelSeedOffset))), a.Out, output)
+                : a.Level is int level ? Save(GameTextures.CreateTexture(new RandomSource(Levels.SeedOf(level))), a.Out, output)
                 : PaintOne(a, output);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -133,7 +132,7 @@ public static class PaintCommand
         public bool All, Credits, Outro;
         public int? Level;
         public string? Generator;
-        public int Seed = LevelSeedOffset;
+        public int Seed = Levels.BaseSeed;
         public float Phase = 1f;
         public string Out = "";
 

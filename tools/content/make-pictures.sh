@@ -4,11 +4,13 @@
 #   ui/prefs.png      a gear            \
 #   ui/help.png       a question mark    | 96x96, white with a soft dark rim so they read on any
 #   ui/levels.png     a grid of squares  | background, drawn at four times the size and scaled down
-#   ui/credits.png    a star            /
+#   ui/credits.png    a star             |
+#   ui/sound.png      a speaker          |
+#   ui/muted.png      a crossed speaker /
 #   ui/titlecard.png  the title card's backing: a rounded, semi-opaque panel with a soft gradient (1024x512)
 #
 #   apt-get install imagemagick
-#   sh tools/Quidor.Synth/make-pictures.sh
+#   sh tools/content/make-pictures.sh
 set -eu
 here=$(cd "$(dirname "$0")" && pwd)
 content="$here/../../src/Quidor/content"
@@ -75,6 +77,17 @@ awk 'BEGIN {
     "$work/star.png"
 icon "$work/star.png" "$content/ui/credits.png"
 
+# Speaker: a box and a cone, with two arcs of sound; muted, the arcs give way to a cross.
+speaker='polygon 70,150 130,150 220,70 220,314 130,234 70,234'
+"$im" -size 384x384 xc:none -fill white -draw "$speaker" \
+    -fill none -stroke white -strokewidth 22 -draw 'arc 200,132 290,252 -60,60' -draw 'arc 200,92 340,292 -60,60' \
+    "$work/sound.png"
+icon "$work/sound.png" "$content/ui/sound.png"
+"$im" -size 384x384 xc:none -fill white -draw "$speaker" \
+    -stroke white -strokewidth 24 -draw 'line 250,142 340,242' -draw 'line 340,142 250,242' \
+    "$work/muted.png"
+icon "$work/muted.png" "$content/ui/muted.png"
+
 # Title card backing: a vertical gradient in a rounded panel, a light rim, about 80 % opaque.
 "$im" -size 1024x512 gradient:'#4f86c6-#233f73' \
     \( -size 1024x512 xc:none -fill white -draw 'roundrectangle 4,4 1019,507 64,64' \) \
@@ -83,6 +96,6 @@ icon "$work/star.png" "$content/ui/credits.png"
         -draw 'roundrectangle 10,10 1013,501 58,58' \) -compose Over -composite \
     -channel A -evaluate multiply 0.82 +channel -strip "PNG32:$content/ui/titlecard.png"
 
-for f in fx/spark.png ui/prefs.png ui/help.png ui/levels.png ui/credits.png ui/titlecard.png; do
+for f in fx/spark.png ui/prefs.png ui/help.png ui/levels.png ui/credits.png ui/sound.png ui/muted.png ui/titlecard.png; do
     printf '%s %s\n' "$f" "$(identify -format '%wx%h %[channels]' "$content/$f")"
 done

@@ -2,7 +2,7 @@ using System.Globalization;
 using Quidor.Gameplay;
 using Quidor.Platform;
 
-namespace Quidor.Scenes;
+namespace Quidor.Gallery;
 
 /// <summary>Saves the picture on screen as a PNG in the data directory, on the S key or the "Save picture" button.</summary>
 public sealed class GalleryPictureSaver : Behaviour

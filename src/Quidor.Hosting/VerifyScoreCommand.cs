@@ -1,6 +1,7 @@
 using System.Globalization;
+using Quidor.Menus;
 
-namespace Quidor.Menus;
+namespace Quidor.Desktop.Hosting;
 
 /// <summary>
 /// The receiver's side of a score mail, as a command: <c>verify-score "&lt;mail body&gt;"</c> prints what the mail

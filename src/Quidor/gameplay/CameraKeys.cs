@@ -1,0 +1,94 @@
+using Quidor.Platform;
+
+namespace Quidor.Gameplay;
+
+/// <summary>
+/// The camera's keys beside the mouse: arrows (and W, A, S, D where S is free) pan, + and − zoom about the
+/// view's centre, Home or a double click goes back to the play view. Each controller that owns a camera
+/// control owns one of these too, for the double click's memory.
+/// </summary>
+public sealed class CameraKeys
+{
+    /// <summary>Seconds and pixels within which a second press makes a double click.</summary>
+    public const float DoubleClickSeconds = 0.4f;
+    public const float DoubleClickPixels = 8f;
+
+    /// <summary>Held keys pan the view by this many view heights a second (the damping makes the glide's share of it).</summary>
+    public const float PanViewHeightsPerSecond = 1f;
+
+    private readonly CameraControl camera;
+    private readonly bool wasd;
+    private float lastPressTime = float.NegativeInfinity;
+    private Vec2 lastPressAt;
+
+    /// <param name="wasd">W, A, S and D pan too (the gallery keeps S for saving its picture).</param>
+    public CameraKeys(CameraControl camera, bool wasd)
+    {
+        this.camera = camera;
+        this.wasd = wasd;
+    }
+
+    /// <summary>One frame of the camera's keys; call it before the camera's update.</summary>
+    public void apply(InputState input, float deltaSeconds)
+    {
+        var axis = Vec2.Zero;
+        if (input.GetKey(Key.Left) || (wasd && input.GetKey(Key.A)))
+        {
+            axis += new Vec2(-1, 0);
+        }
+        if (input.GetKey(Key.Right) || (wasd && input.GetKey(Key.D)))
+        {
+            axis += new Vec2(1, 0);
+        }
+        if (input.GetKey(Key.Up) || (wasd && input.GetKey(Key.W)))
+        {
+            axis += new Vec2(0, 1);
+        }
+        if (input.GetKey(Key.Down) || (wasd && input.GetKey(Key.S)))
+        {
+            axis += new Vec2(0, -1);
+        }
+        pan(axis, deltaSeconds);
+
+        if (input.GetKeyDown(Key.Plus))
+        {
+            camera.zoomWheel(true);
+        }
+        if (input.GetKeyDown(Key.Minus))
+        {
+            camera.zoomWheel(false);
+        }
+        if (input.GetKeyDown(Key.Home))
+        {
+            camera.zoomToPlayView();
+        }
+    }
+
+    /// <summary>Feeds the camera's speed for a pan direction (each axis −1..1), so held keys glide to a stop like a drag.</summary>
+    public void pan(Vec2 axis, float deltaSeconds)
+    {
+        if (axis == Vec2.Zero)
+        {
+            return;
+        }
+        // The damping keeps 1 / (1 − 0.8) = 5 frames' worth of pushes in the speed.
+        float perFrame = PanViewHeightsPerSecond * 2 * camera.currentZoomCamera * deltaSeconds;
+        var push = axis * (perFrame * (1 - CameraControl.REDUCTION_OF_SPEED));
+        camera.cameraSpeed += new Vec3(push.X, push.Y, 0);
+    }
+
+    /// <summary>True when this press is the second of a double click; the pair then goes back to the play view about the pointer.</summary>
+    public bool doubleClick(Vec2 at, float time)
+    {
+        bool second = time - lastPressTime <= DoubleClickSeconds && Vec2.Distance(at, lastPressAt) <= DoubleClickPixels;
+        if (second)
+        {
+            lastPressTime = float.NegativeInfinity;
+            camera.zoomToPlayView(camera.zoomTowardPointer ? at : null);
+            return true;
+        }
+        lastPressTime = time;
+        lastPressAt = at;
+        return false;
+    }
+}
