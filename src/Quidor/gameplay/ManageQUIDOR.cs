@@ -223,7 +223,10 @@ public sealed partial class ManageQUIDOR : MainApp
     /// <summary>The "Zoom toward the pointer" preference: stored, and in force at once.</summary>
     public void setZoomTowardPointer(bool toward)
     {
-        cameraControl.zoomTowardPointer = toward;
+        if (cameraControlOrNull != null)
+        {
+            cameraControlOrNull.zoomTowardPointer = toward;
+        }
         ProgressStore.StorePreference(SaveKeys.ZoomTowardPointer, toward);
     }
 
