@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quidor.Gameplay;
 using Quidor.Platform;
 using Quidor.Textures;
 
@@ -16,7 +17,6 @@ namespace Quidor.Bench;
 internal static class PictureScan
 {
     private const double BudgetMs = 8.0;
-    private const int Levels = 1000;
 
     public static int Run(string[] args)
     {
@@ -25,7 +25,7 @@ internal static class PictureScan
         int at = Array.IndexOf(args, "--levels");
         int[] chosen = at >= 0 && at + 1 < args.Length
             ? args[at + 1].Split(',').Select(l => int.Parse(l, CultureInfo.InvariantCulture)).ToArray()
-            : Enumerable.Range(0, Levels).ToArray();
+            : Enumerable.Range(0, Levels.Count).ToArray();
         Console.WriteLine($"cores {Environment.ProcessorCount}, fastest of {runs}, load {Load()}");
         var pixels = new byte[GameTextures.Size * GameTextures.Size * 3];
         double limit = Fastest(20, () => PaintLimit.Paint(pixels));
@@ -34,7 +34,7 @@ internal static class PictureScan
         var levels = new List<(string Name, int Key, double Ms)>();
         foreach (int level in chosen)
         {
-            int seed = level + PaintCommand.LevelSeedOffset;
+            int seed = Levels.SeedOf(level);
             string name = GameTextures.Chooser.Pick(new RandomSource(seed).Draw() * 210f).Generator.Label;
             levels.Add((name, level, Fastest(runs, () => GameTextures.Chooser.Paint(new Painting(new RandomSource(seed), _ => { })))));
         }
