@@ -31,8 +31,12 @@ internal sealed class DesktopGame
             return 2;
         }
 
+        // The fonts rasterise on worker threads while the window opens; only their upload needs the window.
+        var fonts = new FontStore(content);
+        fonts.Prepare([UiFonts.Default, UiFonts.Bold]);
         using var window = new GameWindow(options.Size, options.Automation || dataDirectory == null ? null : Path.Combine(dataDirectory, WindowPlacement.FileName));
-        using var renderer = new FrameRenderer(content);
+        using var renderer = new FrameRenderer(content, fonts);
+        engine.Scenes.SceneLoaded += renderer.PrepareScene;
         using var recorder = new RunRecorder(options);
         if (options.Automation)
         {
@@ -64,6 +68,7 @@ internal sealed class DesktopGame
         Raylib.SetTargetFPS(targetFps);
         engine.Screen.Resize(window.Width, window.Height, window.DpiScale);
         engine.Start(options.Scene);
+        renderer.FinishFonts();
 
         while (!window.CloseRequested && !app.QuitRequested)
         {
@@ -91,11 +96,13 @@ internal sealed class DesktopGame
             // Automation steps fixed frames so a script plays the same way on a slow machine.
             float dt = options.Automation || frame == 1 ? HeadlessHost.FrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
             var drawn = engine.Step(dt);
+            recorder.StepDone();
 
             bool last = options.Frames == frame || app.QuitRequested;
             Raylib.BeginDrawing();
             renderer.DpiScale = window.DpiScale;
             renderer.Draw(drawn);
+            recorder.DrawDone();
             recorder.Capture(last);
             Raylib.EndDrawing();
             recorder.EndFrame();

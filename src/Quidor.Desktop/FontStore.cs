@@ -5,10 +5,12 @@ using Raylib_cs;
 namespace Quidor.Desktop;
 
 /// <summary>
-/// The game's TTF fonts, rasterised on demand at the ladder's sizes (see <see cref="FontSizes"/>) and kept.
-/// A font file that is missing falls back to the built-in font, logged once.
+/// The game's TTF fonts: each at the ladder's small sizes and as one distance-field atlas for everything larger
+/// (see <see cref="FontSizes"/>). A scene's fonts are rasterised on worker threads when the scene loads and only
+/// uploaded on the main thread, so a frame never waits for a rasteriser; fonts the new scene does not name are
+/// released. A font file that is missing or damaged falls back to the built-in font, logged once.
 /// </summary>
-internal sealed class FontStore : IDisposable
+internal sealed unsafe class FontStore : IDisposable
 {
     /// <summary>Printable ASCII, Latin-1 and the typographic punctuation texts use.</summary>
     private static readonly int[] Codepoints = Enumerable.Range(32, 95)
@@ -16,42 +18,210 @@ internal sealed class FontStore : IDisposable
         .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC])
         .ToArray();
 
+    // Room around each glyph in the atlases, so bilinear filtering never reads a neighbour.
+    private const int Padding = 4;
+
     private readonly Content content;
-    private readonly Dictionary<(string, int), Font> fonts = new();
-    private readonly HashSet<string> missing = new();
+    private readonly Dictionary<string, Task<Rasterised>> pending = new();
+    private readonly Dictionary<string, LoadedFont> fonts = new();
+    private readonly HashSet<string> unusable = new();
+    private readonly DistanceFieldShader shader = new();
 
     public FontStore(Content content) => this.content = content;
 
-    public Font Get(string path, float pixels)
+    /// <summary>One atlas made off the main thread: its glyphs and the image still to be uploaded.</summary>
+    private sealed class Atlas(int size, GlyphInfo* glyphs, Rectangle* recs, Image image)
     {
-        int size = FontSizes.Pick(pixels);
-        if (missing.Contains(path))
+        public int Size { get; } = size;
+        public GlyphInfo* Glyphs { get; } = glyphs;
+        public Rectangle* Recs { get; } = recs;
+        public Image Image { get; } = image;
+    }
+
+    /// <summary>A font's atlases, or why it cannot be used.</summary>
+    private sealed class Rasterised(List<Atlas> rungs, Atlas? field, string? problem)
+    {
+        public List<Atlas> Rungs { get; } = rungs;
+        public Atlas? Field { get; } = field;
+        public string? Problem { get; } = problem;
+    }
+
+    private sealed class LoadedFont
+    {
+        public Dictionary<int, Font> Rungs { get; } = new();
+        public Font Field { get; set; }
+    }
+
+    /// <summary>
+    /// The fonts a scene names, before its first frame: starts rasterising the ones not held yet (on worker
+    /// threads) and releases the ones no longer named.
+    /// </summary>
+    public void Prepare(IReadOnlyCollection<string> paths)
+    {
+        foreach (var stale in fonts.Keys.Where(p => !paths.Contains(p)).ToList())
         {
-            return Raylib.GetFontDefault();
+            Release(fonts[stale]);
+            fonts.Remove(stale);
         }
-        if (fonts.TryGetValue((path, size), out var font))
+        foreach (var path in paths)
         {
-            return font;
+            Start(path);
+        }
+    }
+
+    /// <summary>The font to draw text of this many pixels with, and whether it is a distance field (drawn through <see cref="Shader"/>).</summary>
+    public (Font Font, bool DistanceField) Get(string path, float pixels)
+    {
+        if (unusable.Contains(path))
+        {
+            return (Raylib.GetFontDefault(), false);
+        }
+        if (!fonts.TryGetValue(path, out var font))
+        {
+            if (!pending.ContainsKey(path))
+            {
+                EngineLog.Write($"Font {path} was asked for in a frame though no scene named it; rasterising it now");
+                Start(path);
+            }
+            font = Finish(path);
+            if (font == null)
+            {
+                return (Raylib.GetFontDefault(), false);
+            }
+        }
+        if (FontSizes.Pick(pixels) is int rung)
+        {
+            return (font.Rungs[rung], false);
+        }
+        return shader.Available ? (font.Field, true) : (font.Rungs[FontSizes.Ladder[^1]], false);
+    }
+
+    /// <summary>The shader that turns a distance-field atlas into sharp edges.</summary>
+    public Shader Shader => shader.Shader;
+
+    /// <summary>Uploads every font rasterised so far (waiting for those still under way): the end of a scene's load.</summary>
+    public void FinishPending()
+    {
+        foreach (var path in pending.Keys.ToList())
+        {
+            Finish(path);
+        }
+    }
+
+    private void Start(string path)
+    {
+        if (fonts.ContainsKey(path) || pending.ContainsKey(path) || unusable.Contains(path))
+        {
+            return;
         }
         var file = content.PathOf(path);
-        if (!File.Exists(file))
+        pending[path] = Task.Run(() => Rasterise(file));
+    }
+
+    private static Rasterised Rasterise(string file)
+    {
+        byte[] data;
+        try
         {
-            EngineLog.Write("Font not found: " + path);
-            missing.Add(path);
-            return Raylib.GetFontDefault();
+            data = File.ReadAllBytes(file);
         }
-        font = Raylib.LoadFontEx(file, size, Codepoints, Codepoints.Length);
-        Raylib.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
-        fonts[(path, size)] = font;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new Rasterised([], null, "it cannot be read (" + e.Message + ")");
+        }
+        if (FontFileCheck.Problem(data) is string problem)
+        {
+            return new Rasterised([], null, problem);
+        }
+        var rungs = new List<Atlas>();
+        foreach (int size in FontSizes.Ladder)
+        {
+            if (Make(data, size, FontType.Default) is not Atlas atlas)
+            {
+                return new Rasterised(rungs, null, "the rasteriser refused it");
+            }
+            rungs.Add(atlas);
+        }
+        var field = Make(data, FontSizes.DistanceFieldSize, FontType.Sdf);
+        return new Rasterised(rungs, field, field == null ? "the rasteriser refused it" : null);
+    }
+
+    private static Atlas? Make(byte[] data, int size, FontType type)
+    {
+        fixed (byte* file = data)
+        fixed (int* codepoints = Codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(file, data.Length, size, codepoints, Codepoints.Length, type);
+            if (glyphs == null)
+            {
+                return null;
+            }
+            Rectangle* recs;
+            var image = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, Padding, 0);
+            return new Atlas(size, glyphs, recs, image);
+        }
+    }
+
+    private LoadedFont? Finish(string path)
+    {
+        if (!pending.Remove(path, out var task))
+        {
+            return fonts.GetValueOrDefault(path);
+        }
+        var rasterised = task.GetAwaiter().GetResult();
+        var font = new LoadedFont();
+        foreach (var atlas in rasterised.Rungs)
+        {
+            font.Rungs[atlas.Size] = Upload(atlas);
+        }
+        if (rasterised.Problem != null || rasterised.Field == null)
+        {
+            Release(font);
+            EngineLog.Write($"Font {path} cannot be used: {rasterised.Problem}; the built-in font is used instead");
+            unusable.Add(path);
+            return null;
+        }
+        font.Field = Upload(rasterised.Field);
+        fonts[path] = font;
         return font;
+    }
+
+    private static Font Upload(Atlas atlas)
+    {
+        var texture = Raylib.LoadTextureFromImage(atlas.Image);
+        Raylib.UnloadImage(atlas.Image);
+        Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
+        return new Font
+        {
+            BaseSize = atlas.Size,
+            GlyphCount = Codepoints.Length,
+            GlyphPadding = Padding,
+            Texture = texture,
+            Recs = atlas.Recs,
+            Glyphs = atlas.Glyphs,
+        };
+    }
+
+    private static void Release(LoadedFont font)
+    {
+        foreach (var f in font.Rungs.Values)
+        {
+            Raylib.UnloadFont(f);
+        }
+        if (font.Field.Texture.Id != 0)
+        {
+            Raylib.UnloadFont(font.Field);
+        }
     }
 
     public void Dispose()
     {
+        FinishPending();
         foreach (var f in fonts.Values)
         {
-            Raylib.UnloadFont(f);
+            Release(f);
         }
         fonts.Clear();
+        shader.Dispose();
     }
 }

@@ -12,10 +12,30 @@ internal sealed class FrameRenderer : IDisposable
     private readonly FontStore fonts;
     private long frameNumber;
 
-    public FrameRenderer(Content content)
+    public FrameRenderer(Content content, FontStore fonts)
     {
         textures = new TextureStore(content);
-        fonts = new FontStore(content);
+        this.fonts = fonts;
+    }
+
+    /// <summary>Starts the fonts a scene names on their way before its first frame, and lets go of the others.</summary>
+    public void PrepareScene(Scene scene)
+    {
+        // The immediate-mode GUI draws with the default font whatever the scene holds.
+        var named = new HashSet<string> { UiFonts.Default };
+        foreach (var component in scene.AllObjects().SelectMany(o => o.Components))
+        {
+            switch (component)
+            {
+                case TextControl t:
+                    named.Add(t.Font);
+                    break;
+                case TextMesh t:
+                    named.Add(t.Font);
+                    break;
+            }
+        }
+        fonts.Prepare(named);
     }
 
     /// <summary>Pixels per screen unit, so text is rasterised for the pixels it really covers.</summary>
@@ -70,12 +90,16 @@ internal sealed class FrameRenderer : IDisposable
         {
             return;
         }
-        var font = fonts.Get(t.Font, t.SizePx * DpiScale);
+        var (font, distanceField) = fonts.Get(t.Font, t.SizePx * DpiScale);
         float size = t.SizePx;
         float spacing = font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? size / 10 : 0;
         var colour = ToColor(t.Color);
         var anchor = new Vector2(t.Position.X, t.Position.Y);
         var lines = TextLayout.Lay(t.Text, size, t.LineSpacing, t.Align, line => Raylib.MeasureTextEx(font, line, size, spacing).X);
+        if (distanceField)
+        {
+            Raylib.BeginShaderMode(fonts.Shader);
+        }
         foreach (var line in lines)
         {
             if (line.Text.Length == 0)
@@ -94,11 +118,18 @@ internal sealed class FrameRenderer : IDisposable
                 Raylib.DrawTextPro(font, line.Text, anchor, new Vector2(-line.Offset.X, -line.Offset.Y), t.RotationDegrees, size, spacing, colour);
             }
         }
+        if (distanceField)
+        {
+            Raylib.EndShaderMode();
+        }
     }
 
     private static Color ToColor(Rgba c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
 
     private static byte Channel(float v) => PixelTexture.ToByte(v);
+
+    /// <summary>Uploads the fonts still rasterising; called once the first scene is built, before its first frame.</summary>
+    public void FinishFonts() => fonts.FinishPending();
 
     public void Dispose()
     {

@@ -4,14 +4,14 @@ using Raylib_cs;
 namespace Quidor.Desktop;
 
 /// <summary>
-/// The one window: resizable, titled "QUIDOR", toggled between a plain window and borderless fullscreen, and
+/// The one window: resizable, titled "QUIDOR" and the version, toggled between a plain window and borderless fullscreen, and
 /// placed where it was last time (clamped onto a monitor that is there now).
 /// The game works in screen units (<see cref="Width"/>, <see cref="Height"/>), the units of the mouse too;
 /// on a high-DPI screen each of them covers <see cref="DpiScale"/> pixels.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
-    public const string Title = "QUIDOR";
+    public static readonly string Title = GameVersion.Named;
 
     private readonly string? placementPath;
     private WindowPlacement windowed;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quidor.Desktop.Hosting;
 using Quidor.Menus;
 using Quidor.Persistence;
@@ -21,6 +22,9 @@ public static class Program
                 return VerifyScoreCommand.Run(args[1..], Console.Out);
             case "check-image":
                 return ImageCheck.Run(args[1..], Console.Out);
+            case "--version":
+                Console.WriteLine(GameVersion.Named);
+                return 0;
             case "--help" or "-h":
                 Console.WriteLine(CommandLine.Usage);
                 return 0;
@@ -64,6 +68,7 @@ public static class Program
         }
         using var lockHeld = held;
         using var log = new DesktopLog(dataDirectory, Console.Out);
+        EngineLog.Write($"{GameVersion.Named} on {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier}), .NET {Environment.Version}");
         try
         {
             return new DesktopGame(options).Run(dataDirectory);

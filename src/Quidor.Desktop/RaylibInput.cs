@@ -37,12 +37,44 @@ internal static class RaylibInput
         input.MouseButtonDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.MouseWheel += Raylib.GetMouseWheelMove();
         input.HasFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        PollPad(input.Gamepad);
         input.KeysDown.Clear();
         foreach (var (key, codes) in Keys)
         {
             if (codes.Any(c => Raylib.IsKeyDown(c)))
             {
                 input.KeysDown.Add(key);
+            }
+        }
+    }
+
+    private static readonly (PadButton Button, GamepadButton Raylib)[] PadButtons =
+    [
+        (PadButton.A, GamepadButton.RightFaceDown),
+        (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1),
+        (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+    ];
+
+    /// <summary>The first pad, if one is plugged in: its stick with y up, its triggers 0..1 (the library gives −1 at rest).</summary>
+    private static void PollPad(GamepadState pad)
+    {
+        pad.ButtonsDown.Clear();
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            pad.LeftStick = Vec2.Zero;
+            pad.LeftTrigger = pad.RightTrigger = 0;
+            return;
+        }
+        pad.LeftStick = new Vec2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        pad.LeftTrigger = (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1) / 2;
+        pad.RightTrigger = (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1) / 2;
+        foreach (var (button, code) in PadButtons)
+        {
+            if (Raylib.IsGamepadButtonDown(0, code))
+            {
+                pad.ButtonsDown.Add(button);
             }
         }
     }

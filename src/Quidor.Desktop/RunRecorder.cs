@@ -12,6 +12,11 @@ internal sealed class RunRecorder : IDisposable
     private readonly FrameTimes times = new();
     private readonly Stopwatch clock = new();
     private double firstFrameMs;
+    private double stepEndMs;
+    private double drawEndMs;
+
+    /// <summary>A frame longer than this is logged with where its time went (frame-times runs only).</summary>
+    private const double SlowFrameMs = 25;
 
     public RunRecorder(HostOptions options)
     {
@@ -30,6 +35,12 @@ internal sealed class RunRecorder : IDisposable
         clock.Start();
         return ++Frame;
     }
+
+    /// <summary>Marks the end of the engine's step in this frame.</summary>
+    public void StepDone() => stepEndMs = clock.Elapsed.TotalMilliseconds;
+
+    /// <summary>Marks the end of drawing the frame's commands (before presenting and the wait for the next frame).</summary>
+    public void DrawDone() => drawEndMs = clock.Elapsed.TotalMilliseconds;
 
     /// <summary>Saves the screenshots due now; call after drawing and before presenting.</summary>
     public void Capture(bool lastFrame)
@@ -56,6 +67,11 @@ internal sealed class RunRecorder : IDisposable
         }
         times.Add(ms);
         file?.WriteLine(FrameTimes.Line(Frame, ms));
+        if (file != null && ms > SlowFrameMs)
+        {
+            EngineLog.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Slow frame {Frame}: {ms:0.0} ms (step {stepEndMs:0.0}, draw {drawEndMs - stepEndMs:0.0}, present {ms - drawEndMs:0.0})"));
+        }
     }
 
     public void Finish(int gpuTextures)
@@ -65,7 +81,7 @@ internal sealed class RunRecorder : IDisposable
             return;
         }
         using var self = Process.GetCurrentProcess();
-        var summary = times.Summary(firstFrameMs, self.PeakWorkingSet64, gpuTextures);
+        var summary = times.Summary(firstFrameMs, self.WorkingSet64, self.PeakWorkingSet64, gpuTextures);
         file.WriteLine(summary);
         EngineLog.Write(summary);
     }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Quidor.Desktop.Hosting;
 using Quidor.Platform;
 using Raylib_cs;
@@ -5,28 +6,37 @@ using Raylib_cs;
 namespace Quidor.Desktop;
 
 /// <summary>
-/// The GPU copies of the game's textures. A pixel texture is uploaded once per applied version (in place when its
-/// size is unchanged) and released when no frame has drawn it for a while; content pictures are loaded once.
-/// All textures are filtered bilinearly (no mipmaps) and clamped at their edges.
+/// The GPU copies of the game's textures. A pixel texture is uploaded once per applied version and released when
+/// no frame has drawn it for a while; content pictures are loaded once. A trilinear pixel texture gets a full
+/// mipmap chain (built again whenever the picture changes; level 0 is its pixels unchanged), so a zoomed-out view
+/// blends neighbouring pixels instead of shimmering; everything else is filtered bilinearly. All are clamped at
+/// their edges.
+/// A picture painted ahead of time can be converted on the painting thread (<see cref="PrepareAhead"/>) and is then
+/// uploaded in an ordinary frame before it is shown, so the frame that shows it only swaps textures.
 /// </summary>
 internal sealed class TextureStore : IDisposable
 {
     private const int FramesToKeep = 8;
+
+    // Pictures converted or uploaded ahead that were never shown (a paint ahead that was not needed) are dropped
+    // past this many.
+    private const int AheadToKeep = 2;
 
     private readonly Content content;
     private readonly Dictionary<PixelTexture, (Texture2D Gpu, int Version)> pixels = new();
     private readonly Dictionary<string, Texture2D> images = new();
     private readonly UsageTracker<PixelTexture> usage = new(FramesToKeep);
 
-    // GPU textures a replaced picture left behind, kept for the next picture of the same size: filling one in
-    // place costs a fraction of making a new one, and a level change must fit in its frame.
-    private readonly List<Texture2D> spare = new();
-    private const int SparesToKeep = 2;
-    private byte[] rgba = [];
+    // Upload copies: one being converted on the main thread and the pictures converted ahead.
+    private readonly BufferPool buffers = new(AheadToKeep + 1);
+    private readonly ConcurrentQueue<Converted> converted = new();
+    private readonly List<(PixelTexture Picture, Texture2D Gpu, int Version)> uploaded = new();
+
+    private sealed record Converted(PixelTexture Picture, int Version, byte[] Chain);
 
     public TextureStore(Content content) => this.content = content;
 
-    public int PixelTextureCount => pixels.Count + spare.Count;
+    public int PixelTextureCount => pixels.Count + uploaded.Count;
 
     /// <summary>The texture to draw, and whether its rows run bottom-up (pixel textures do).</summary>
     public (Texture2D Texture, bool BottomUp)? Get(ITexture texture, long frame) => texture switch
@@ -36,89 +46,103 @@ internal sealed class TextureStore : IDisposable
         _ => null,
     };
 
-    /// <summary>Releases the pixel textures no frame has drawn lately.</summary>
+    /// <summary>
+    /// Converts a finished picture for the GPU now, on the calling thread (any thread); the next frames upload it
+    /// ahead of its first draw. The picture must not change until it has been drawn.
+    /// </summary>
+    public void PrepareAhead(PixelTexture picture)
+    {
+        int version = picture.AppliedVersion;
+        var chain = Convert(picture);
+        converted.Enqueue(new Converted(picture, version, chain));
+    }
+
+    /// <summary>Uploads the pictures converted ahead and releases the pixel textures no frame has drawn lately.</summary>
     public void EndFrame(long frame)
     {
         foreach (var p in usage.TakeStale(frame))
         {
-            var gpu = pixels[p].Gpu;
+            Raylib.UnloadTexture(pixels[p].Gpu);
             pixels.Remove(p);
-            if (spare.Count < SparesToKeep)
+        }
+        // One a frame: an upload ahead costs about a millisecond, well inside an ordinary frame.
+        if (converted.TryDequeue(out var ready))
+        {
+            if (ready.Picture.AppliedVersion == ready.Version && !(pixels.TryGetValue(ready.Picture, out var held) && held.Version == ready.Version))
             {
-                spare.Add(gpu);
+                uploaded.Add((ready.Picture, Create(ready.Picture, ready.Chain), ready.Version));
+                while (uploaded.Count > AheadToKeep)
+                {
+                    Raylib.UnloadTexture(uploaded[0].Gpu);
+                    uploaded.RemoveAt(0);
+                }
             }
-            else
-            {
-                Raylib.UnloadTexture(gpu);
-            }
+            buffers.Return(ready.Chain);
         }
     }
 
-    private unsafe Texture2D Upload(PixelTexture p, long frame)
+    private Texture2D Upload(PixelTexture p, long frame)
     {
         usage.Touch(p, frame);
-        if (pixels.TryGetValue(p, out var held))
+        bool held = pixels.TryGetValue(p, out var current);
+        if (held && current.Version == p.AppliedVersion)
         {
-            if (held.Version == p.AppliedVersion)
-            {
-                return held.Gpu;
-            }
-            if (held.Gpu.Width == p.Width && held.Gpu.Height == p.Height)
-            {
-                Fill(held.Gpu, p);
-                pixels[p] = (held.Gpu, p.AppliedVersion);
-                return held.Gpu;
-            }
-            Raylib.UnloadTexture(held.Gpu);
+            return current.Gpu;
         }
-        int reuse = spare.FindIndex(t => t.Width == p.Width && t.Height == p.Height);
-        Texture2D gpu;
-        if (reuse >= 0)
+        if (held)
         {
-            gpu = spare[reuse];
-            spare.RemoveAt(reuse);
-            Fill(gpu, p);
+            Raylib.UnloadTexture(current.Gpu);
+        }
+        int ahead = uploaded.FindIndex(u => u.Picture == p);
+        Texture2D gpu;
+        if (ahead >= 0 && uploaded[ahead].Version == p.AppliedVersion)
+        {
+            gpu = uploaded[ahead].Gpu;
+            uploaded.RemoveAt(ahead);
         }
         else
         {
-            ToRgba(p);
-            fixed (byte* data = rgba)
+            if (ahead >= 0)
             {
-                var image = new Image { Data = data, Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                gpu = Raylib.LoadTextureFromImage(image);
+                Raylib.UnloadTexture(uploaded[ahead].Gpu);
+                uploaded.RemoveAt(ahead);
             }
-            Prepare(gpu);
+            var chain = Convert(p);
+            gpu = Create(p, chain);
+            buffers.Return(chain);
         }
         pixels[p] = (gpu, p.AppliedVersion);
         return gpu;
     }
 
-    /// <summary>Rewrites a GPU texture of the same size with the picture's pixels.</summary>
-    private unsafe void Fill(Texture2D gpu, PixelTexture p)
+    private byte[] Convert(PixelTexture p)
     {
-        ToRgba(p);
-        fixed (byte* data = rgba)
-        {
-            Raylib.UpdateTexture(gpu, data);
-        }
+        bool levels = p.Filter == Quidor.Platform.TextureFilter.Trilinear;
+        var chain = buffers.Rent(MipChain.ByteCount(p.Width, p.Height, levels));
+        MipChain.Build(p.Pixels, p.Width, p.Height, chain, levels);
+        return chain;
     }
 
     // Four bytes a pixel is the layout the GL driver takes without converting it row by row itself.
-    private void ToRgba(PixelTexture p)
+    private static unsafe Texture2D Create(PixelTexture p, byte[] chain)
     {
-        int n = p.Width * p.Height;
-        if (rgba.Length != n * 4)
+        bool levels = p.Filter == Quidor.Platform.TextureFilter.Trilinear;
+        Texture2D gpu;
+        fixed (byte* data = chain)
         {
-            rgba = new byte[n * 4];
-            Array.Fill(rgba, (byte)255);
+            var image = new Image
+            {
+                Data = data,
+                Width = p.Width,
+                Height = p.Height,
+                Mipmaps = levels ? MipChain.Levels(p.Width, p.Height) : 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            gpu = Raylib.LoadTextureFromImage(image);
         }
-        var src = p.Pixels;
-        for (int i = 0, j = 0; i < n; i++, j += 4)
-        {
-            rgba[j] = src[i * 3];
-            rgba[j + 1] = src[i * 3 + 1];
-            rgba[j + 2] = src[i * 3 + 2];
-        }
+        Raylib.SetTextureFilter(gpu, levels ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        return gpu;
     }
 
     private Texture2D? Load(ImageTexture i)
@@ -133,17 +157,12 @@ internal sealed class TextureStore : IDisposable
             }
             else
             {
-                Prepare(gpu);
+                Raylib.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
+                Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
             }
             images[i.Path] = gpu;
         }
         return gpu.Id == 0 ? null : gpu;
-    }
-
-    private static void Prepare(Texture2D gpu)
-    {
-        Raylib.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
     }
 
     public void Dispose()
@@ -152,15 +171,15 @@ internal sealed class TextureStore : IDisposable
         {
             Raylib.UnloadTexture(gpu);
         }
-        foreach (var gpu in spare)
+        foreach (var (_, gpu, _) in uploaded)
         {
             Raylib.UnloadTexture(gpu);
         }
-        spare.Clear();
         foreach (var gpu in images.Values.Where(t => t.Id != 0))
         {
             Raylib.UnloadTexture(gpu);
         }
+        uploaded.Clear();
         pixels.Clear();
         images.Clear();
     }

@@ -9,6 +9,7 @@ public static class CommandLine
     public const string Usage = """
         usage: Quidor.Desktop [options]
                Quidor.Desktop paint ... | verify-score ... | check-image FILE
+               Quidor.Desktop --version
           --scene NAME             first scene (default BLUM)
           --frames N               quit after N frames
           --screenshot FILE        PNG of the last frame

@@ -1,14 +1,20 @@
 namespace Quidor.Desktop.Hosting;
 
 /// <summary>
-/// The pixel sizes at which a font is rasterised. Text is drawn from the smallest of them at least as large as it
-/// is shown (scaled down with bilinear filtering, so it stays crisp), or from the largest for huge text.
+/// The pixel sizes at which a font is rasterised. Text up to the ladder's top is drawn from the smallest rung at
+/// least as large as it is shown (scaled down with bilinear filtering, so it stays crisp); larger text comes from
+/// one distance-field atlas of the font, which stays sharp at any size. Every rung and the atlas are made when a
+/// scene loads, so no size a scene shows (a zooming title included) is rasterised in the middle of a frame.
 /// </summary>
 public static class FontSizes
 {
-    public static readonly int[] Ladder = [16, 24, 32, 48, 64, 96, 128, 192];
+    public static readonly int[] Ladder = [16, 24, 32, 48];
 
-    public static int Pick(float pixels)
+    /// <summary>The size the distance-field atlas is rasterised at: a larger one only sharpens corners, at four times the memory per step.</summary>
+    public const int DistanceFieldSize = 64;
+
+    /// <summary>The rung to draw text of this many pixels from, or null for the distance-field atlas.</summary>
+    public static int? Pick(float pixels)
     {
         foreach (int s in Ladder)
         {
@@ -17,6 +23,6 @@ public static class FontSizes
                 return s;
             }
         }
-        return Ladder[^1];
+        return null;
     }
 }

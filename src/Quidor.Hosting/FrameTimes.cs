@@ -28,7 +28,7 @@ public sealed class FrameTimes
 
     public static string Line(int frame, double ms) => string.Create(CultureInfo.InvariantCulture, $"{frame} {ms:0.000}");
 
-    /// <summary>The closing line; <paramref name="gpuTextures"/> is how many game textures the GPU still held at the end (it stays small however often the game repaints).</summary>
-    public string Summary(double firstFrameMs, long peakWorkingSetBytes, int gpuTextures) => string.Create(CultureInfo.InvariantCulture,
-        $"frames={Count} p50={Percentile(50):0.000}ms p99={Percentile(99):0.000}ms max={Max:0.000}ms first-frame={firstFrameMs:0}ms peak-working-set={peakWorkingSetBytes / (1024.0 * 1024.0):0.0}MiB gpu-textures={gpuTextures}");
+    /// <summary>The closing line; <paramref name="workingSetBytes"/> is the resident memory at the end; <paramref name="gpuTextures"/> is how many game textures the GPU still held at the end (it stays small however often the game repaints).</summary>
+    public string Summary(double firstFrameMs, long workingSetBytes, long peakWorkingSetBytes, int gpuTextures) => string.Create(CultureInfo.InvariantCulture,
+        $"frames={Count} p50={Percentile(50):0.000}ms p99={Percentile(99):0.000}ms max={Max:0.000}ms first-frame={firstFrameMs:0}ms working-set={workingSetBytes / (1024.0 * 1024.0):0.0}MiB peak-working-set={peakWorkingSetBytes / (1024.0 * 1024.0):0.0}MiB gpu-textures={gpuTextures}");
 }

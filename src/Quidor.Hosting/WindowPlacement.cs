@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Quidor.Desktop.Hosting;
 
@@ -21,7 +22,6 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     public const int MinWidth = 320;
     public const int MinHeight = 180;
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
     /// <summary>The remembered placement, or null when there is none or the file is unreadable.</summary>
     public static WindowPlacement? Load(string path)
@@ -32,7 +32,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
             {
                 return null;
             }
-            var p = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(path));
+            var p = JsonSerializer.Deserialize(File.ReadAllText(path), WindowPlacementJson.Default.WindowPlacement);
             return p is { Width: > 0, Height: > 0 } ? p : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
@@ -44,7 +44,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     public void Save(string path)
     {
         var temp = path + ".tmp";
-        File.WriteAllText(temp, JsonSerializer.Serialize(this, Json));
+        File.WriteAllText(temp, JsonSerializer.Serialize(this, WindowPlacementJson.Default.WindowPlacement));
         File.Move(temp, path, overwrite: true);
     }
 
@@ -83,3 +83,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         return w > 0 && h > 0 ? w * h : 0;
     }
 }
+
+[JsonSourceGenerationOptions(WriteIndented = true)]
+[JsonSerializable(typeof(WindowPlacement))]
+internal sealed partial class WindowPlacementJson : JsonSerializerContext;

@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quidor.Platform;
 
 /// <summary>Anything attached to a scene object: drawn surfaces, colliders, audio sources, UI controls and behaviours.</summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
 public abstract class Component
 {
     private SceneObject? sceneObject;

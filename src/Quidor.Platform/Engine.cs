@@ -59,7 +59,7 @@ public sealed class Engine
     {
         using var current = Services.Enter();
         Time.Advance(deltaSeconds);
-        Input.BeginFrame();
+        Input.BeginFrame(new Vec2(Screen.Width / 2f, Screen.Height / 2f));
         var frame = new Frame();
         var scene = Scenes.Current;
         if (scene != null)
@@ -115,6 +115,10 @@ public sealed class Engine
             FrameBuilder.DrawWorld(now, frame);
             ui.Draw(now, frame);
             frame.Commands.AddRange(Gui.Commands);
+            if (Input.Gamepad.InUse)
+            {
+                Crosshair.Draw(frame, Screen);
+            }
         }
         Input.EndFrame();
         LastFrame = frame;

@@ -21,6 +21,10 @@ public sealed class InputState
     private readonly List<Touch> touches = new();
     private bool wasDown;
 
+    // While the pad is the pointer: where the pad put the pointer, and where the mouse was when the pad took over.
+    private Vec2 padPointer;
+    private Vec2 mouseWhenPadTookOver;
+
     /// <summary>Raw: the keys down now.</summary>
     public HashSet<Key> KeysDown { get; } = new();
 
@@ -42,6 +46,9 @@ public sealed class InputState
     public IReadOnlyList<Touch> Touches => touches;
     public Touch GetTouch(int index) => touches[index];
 
+    /// <summary>The first gamepad (no pad: nothing is ever down).</summary>
+    public GamepadState Gamepad { get; } = new();
+
     /// <summary>Raw: the window has the keyboard focus and is not minimised (the host says; headless it stays true).</summary>
     public bool HasFocus { get; set; } = true;
 
@@ -60,14 +67,16 @@ public sealed class InputState
         touches.AddRange(current);
     }
 
-    internal void BeginFrame()
+    internal void BeginFrame(Vec2 screenCentre = default)
     {
-        LeftButtonPressed = MouseButtonDown && !wasDown;
-        LeftButtonReleased = !MouseButtonDown && wasDown;
-        LeftButtonHeld = MouseButtonDown;
-        wasDown = MouseButtonDown;
+        bool button = MouseButtonDown;
+        var keys = padAsPointer(screenCentre, ref button);
+        LeftButtonPressed = button && !wasDown;
+        LeftButtonReleased = !button && wasDown;
+        LeftButtonHeld = button;
+        wasDown = button;
         pressed.Clear();
-        foreach (var k in KeysDown)
+        foreach (var k in keys)
         {
             if (!held.Contains(k))
             {
@@ -75,7 +84,42 @@ public sealed class InputState
             }
         }
         held.Clear();
-        held.UnionWith(KeysDown);
+        held.UnionWith(keys);
+    }
+
+    /// <summary>
+    /// While the pad is in use the pointer is the screen's centre, A its button, B the back key and Start the
+    /// pause key; the mouse moving or clicking takes the pointer back.
+    /// </summary>
+    private IEnumerable<Key> padAsPointer(Vec2 screenCentre, ref bool button)
+    {
+        bool wasInUse = Gamepad.InUse;
+        Gamepad.BeginFrame();
+        if (!Gamepad.InUse)
+        {
+            return KeysDown;
+        }
+        if (!wasInUse)
+        {
+            mouseWhenPadTookOver = MousePosition;
+        }
+        else if (MouseButtonDown || (MousePosition != padPointer && MousePosition != mouseWhenPadTookOver))
+        {
+            Gamepad.StopUsing();
+            return KeysDown;
+        }
+        MousePosition = padPointer = screenCentre;
+        button = Gamepad.GetButton(PadButton.A);
+        var keys = new HashSet<Key>(KeysDown);
+        if (Gamepad.GetButton(PadButton.B))
+        {
+            keys.Add(Key.Escape);
+        }
+        if (Gamepad.GetButton(PadButton.Start))
+        {
+            keys.Add(Key.P);
+        }
+        return keys;
     }
 
     internal void EndFrame() => MouseWheel = 0;

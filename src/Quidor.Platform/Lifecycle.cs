@@ -30,6 +30,11 @@ internal sealed class Lifecycle
                 {
                     Refresh(b);
                 }
+                else if (c is AudioSource sound && !o.ActiveInHierarchy)
+                {
+                    // A sound belongs to an active object: the title tune must not play on under the credits.
+                    sound.Stop();
+                }
             }
         }
     }

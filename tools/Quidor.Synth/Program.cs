@@ -59,7 +59,7 @@ public static class Program
         return 0;
     }
 
-    private static Sound Render(SongSpec song) =>
+    private static Sound Render(SongPlan song) =>
         SongRenderer.Render(song.Build(), MusicRate, song.Seed, song.Reverb, song.Loop);
 
     private static double Db(double level) => level <= 0 ? double.NegativeInfinity : 20 * Math.Log10(level);

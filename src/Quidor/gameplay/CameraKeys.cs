@@ -4,7 +4,8 @@ namespace Quidor.Gameplay;
 
 /// <summary>
 /// The camera's keys beside the mouse: arrows (and W, A, S, D where S is free) pan, + and − zoom about the
-/// view's centre, Home or a double click goes back to the play view. Each controller that owns a camera
+/// view's centre, Home or a double click goes back to the play view; a pad's left stick pans and its
+/// triggers or shoulders zoom (right in, left out). Each controller that owns a camera
 /// control owns one of these too, for the double click's memory.
 /// </summary>
 public sealed class CameraKeys
@@ -16,7 +17,12 @@ public sealed class CameraKeys
     /// <summary>Held keys pan the view by this many view heights a second (the damping makes the glide's share of it).</summary>
     public const float PanViewHeightsPerSecond = 1f;
 
+    /// <summary>A held trigger or shoulder zooms one step at once, then one more every this many seconds.</summary>
+    public const float PadZoomRepeatSeconds = 0.15f;
+
     private readonly CameraControl camera;
+    private float padZoomWait;
+    private int padZoomDirection;
     private readonly bool wasd;
     private float lastPressTime = float.NegativeInfinity;
     private Vec2 lastPressAt;
@@ -48,7 +54,8 @@ public sealed class CameraKeys
         {
             axis += new Vec2(0, -1);
         }
-        pan(axis, deltaSeconds);
+        pan(axis + input.Gamepad.Stick, deltaSeconds);
+        padZoom(input.Gamepad.ZoomHeld, deltaSeconds);
 
         if (input.GetKeyDown(Key.Plus))
         {
@@ -61,6 +68,25 @@ public sealed class CameraKeys
         if (input.GetKeyDown(Key.Home))
         {
             camera.zoomToPlayView();
+        }
+    }
+
+    private void padZoom(int direction, float deltaSeconds)
+    {
+        if (direction != padZoomDirection)
+        {
+            padZoomDirection = direction;
+            padZoomWait = 0;
+        }
+        if (direction == 0)
+        {
+            return;
+        }
+        padZoomWait -= deltaSeconds;
+        if (padZoomWait <= 0)
+        {
+            camera.zoomWheel(direction > 0);
+            padZoomWait = PadZoomRepeatSeconds;
         }
     }
 

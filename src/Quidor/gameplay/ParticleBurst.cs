@@ -23,6 +23,7 @@ public sealed class ParticleBurst : Behaviour
     private readonly List<(SpriteRenderer Spark, Vec3 Direction)> sparks = new();
 
     internal int Frame => frame;
+    internal int SparkCount => sparks.Count;
 
     protected internal override void Start()
     {

@@ -9,7 +9,7 @@ namespace Quidor.Menus;
 /// the finisher constant, the alphabet's order, and where the mail goes. They ship in content/score-settings.json;
 /// the values here are used when that file is missing or does not hold a sound set.
 /// </summary>
-public sealed record ScoreMailSettings(
+public sealed partial record ScoreMailSettings(
     int SaltDraws,
     int SaltScale,
     int TimeDivisor,
@@ -59,7 +59,7 @@ public sealed record ScoreMailSettings(
         ScoreMailSettings? read = null;
         try
         {
-            read = JsonSerializer.Deserialize<SettingsFile>(File.ReadAllText(path))?.ToSettings();
+            read = JsonSerializer.Deserialize(File.ReadAllText(path), SettingsJson.Default.SettingsFile)?.ToSettings();
             problem = read == null ? "a value is missing" : read.Problem();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
@@ -119,6 +119,9 @@ public sealed record ScoreMailSettings(
         }
         return address.All(c => c == '@' || c == '.' || c == '_' || c == '-' || char.IsAsciiLetterOrDigit(c));
     }
+
+    [JsonSerializable(typeof(SettingsFile))]
+    private sealed partial class SettingsJson : JsonSerializerContext;
 
     private sealed class SettingsFile
     {

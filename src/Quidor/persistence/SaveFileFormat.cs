@@ -1,6 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.Unicode;
 
 namespace Quidor.Persistence;
@@ -15,7 +16,8 @@ public static class SaveFileFormat
     /// <summary>Far above any real save (about 12 KB with every level flag); a larger file is taken as damaged.</summary>
     public const int MaxFileBytes = 4 * 1024 * 1024;
 
-    private static readonly JsonSerializerOptions Options = new()
+    // Source-generated so that a trimmed build keeps everything the file needs.
+    private static readonly JsonTypeInfo<SaveGenericList> Info = new SaveFileJson(new JsonSerializerOptions
     {
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         // Keys go out as they are (UTF-8), escaping only what JSON requires.
@@ -23,9 +25,9 @@ public static class SaveFileFormat
         // The file is two levels deep; anything much deeper is damage, refused before it costs anything.
         MaxDepth = 8,
         AllowDuplicateProperties = false,
-    };
+    }).SaveGenericList;
 
-    public static string Serialize(SaveGenericList list) => JsonSerializer.Serialize(list, Options);
+    public static string Serialize(SaveGenericList list) => JsonSerializer.Serialize(list, Info);
 
     /// <summary>
     /// Reads the file's bytes (with or without the UTF-8 byte-order mark). Anything but a well-formed save raises
@@ -48,7 +50,7 @@ public static class SaveFileFormat
         SaveGenericList? list;
         try
         {
-            list = JsonSerializer.Deserialize<SaveGenericList>(bytes, Options);
+            list = JsonSerializer.Deserialize(bytes, Info);
         }
         catch (JsonException e)
         {
@@ -73,3 +75,6 @@ public static class SaveFileFormat
         return end < 0 ? message : message[..end];
     }
 }
+
+[JsonSerializable(typeof(SaveGenericList))]
+internal sealed partial class SaveFileJson : JsonSerializerContext;

@@ -50,6 +50,9 @@ public static class SaveKeys
     /// <summary>bool, absent true: the wheel and the pinch zoom about the pointer rather than the view's centre.</summary>
     public const string ZoomTowardPointer = "quidor_zoomTowardPointer";
 
+    /// <summary>bool, absent false: music and sound muted (M), their volumes kept.</summary>
+    public const string Muted = "quidor_muted";
+
     /// <summary>int, absent 100: music volume in percent.</summary>
     public const string MusicVolume = "musicVolume";
 

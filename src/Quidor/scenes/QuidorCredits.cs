@@ -44,6 +44,10 @@ public static class QuidorCredits
         Outline(scene, hint, hint.AddComponent(new TextMesh { Text = howToClose, CharacterSize = 0.045f, Material = new Material { Color = new Rgba(0.85f, 0.87f, 0.95f, 1) } }));
         hint.SetActive(false);
 
+        var version = scene.Create("CreditsVersion", cam);
+        version.Transform.LocalPosition = new Vec3(0, 0.94f, 0.5f);
+        Outline(scene, version, version.AddComponent(new TextMesh { Text = GameVersion.Named, CharacterSize = 0.04f, Material = new Material { Color = new Rgba(0.7f, 0.72f, 0.8f, 1) } }));
+
         var credits = cam.AddComponent(new ShowCreditsQUIDOR(makers)
         {
             thisCamera = cam,

@@ -14,6 +14,8 @@ public static class QuidorPanels
     public const string PrefsIcon = "ui/prefs.png";
     public const string HelpIcon = "ui/help.png";
     public const string LevelsIcon = "ui/levels.png";
+    public const string SoundIcon = "ui/sound.png";
+    public const string MutedIcon = "ui/muted.png";
 
     private const float IconSize = 64;
     private const float IconGap = 10;
@@ -56,12 +58,27 @@ public static class QuidorPanels
         });
         levelsToggle.ValueChanged += levelSwitch.hideShowPrefs;
 
+        MuteButton(scene, canvas);
         PreferencesPanel(scene, canvas, parts.Controller, prefsSwitch);
 
         var backKey = scene.Create("BackKey", canvas);
         backKey.AddComponent(new QuitBoardQUIDOR { quitBox = QuitBoxTemplate(scene) });
 
         scene.Create("Volumes").AddComponent(new LoadSoundsVol());
+    }
+
+    /// <summary>The speaker at the left of the icon row: on while muted, its picture following; M does the same.</summary>
+    private static void MuteButton(Scene scene, SceneObject canvas)
+    {
+        var (toggle, icon) = IconToggle(scene, canvas, "MuteToggle", "MuteSwitch", SoundIcon, "M", 3);
+        var content = scene.Engine.Content;
+        toggle.SceneObject.AddComponent(new MuteKey
+        {
+            muteToggle = toggle,
+            icon = icon.GetComponent<ImageControl>(),
+            soundPicture = content.Has(SoundIcon) ? content.Image(SoundIcon) : null,
+            mutedPicture = content.Has(MutedIcon) ? content.Image(MutedIcon) : null,
+        });
     }
 
     /// <summary>A square toggle with a picture (or a glyph when the picture is missing) and an accent bar while on.</summary>
@@ -170,17 +187,25 @@ public static class QuidorPanels
         return zoom;
     }
 
+    internal const string KeysHelp = "Arrows or W A S D: look around\n+ and -: zoom in and out\nHome or a double click: the close view\n"
+        + "P or Space: pause\nM: sound off and on\nF1: this help\nEscape: close a panel, or quit\n\n"
+        + "With a gamepad: the left stick looks around,\nthe triggers or shoulders zoom, A clicks\nat the cross, Start pauses, B goes back.";
+
     private static SceneObject HelpTemplate(Scene scene)
     {
         var root = FullScreenTemplate(scene, "HelpPanel");
-        var card = MenuLook.Card(scene, root, "How to play", new Vec2(660, 440));
         bool touch = scene.Engine.Input.RunsOnAndroid;
+        var card = MenuLook.Card(scene, root, "How to play", new Vec2(touch ? 660 : 1060, 470));
         string text = touch
             ? "Drag with one finger to look around the picture.\n\nPinch with two fingers to zoom in and out.\n\n"
             : "Drag with the mouse to look around the picture.\n\nTurn the mouse wheel to zoom in and out.\n\n";
         text += (touch ? "Tap" : "Click") + " the hidden piece before the countdown ends:\n20 seconds for each level.\n\n"
             + "The preferences make pieces harder to find\nand multiply the points of each level.";
-        MenuLook.Text(scene, card, "HelpText", text, new Vec2(48, 88), new Vec2(564, 260), 21);
+        MenuLook.Text(scene, card, "HelpText", text, new Vec2(48, 88), new Vec2(564, 290), 21);
+        if (!touch)
+        {
+            MenuLook.Text(scene, card, "KeysText", KeysHelp, new Vec2(620, 88), new Vec2(420, 290), 19, MenuLook.NoteColour);
+        }
         var close = MenuLook.BottomButton(scene, card, "GotIt", "Got it");
         close.Clicked += close.SceneObject.AddComponent(new SwitchHelpOff()).switchOff;
         return root;
@@ -217,11 +242,13 @@ public static class QuidorPanels
     {
         var root = FullScreenTemplate(scene, "QuitBox");
         root.FindChild("Backdrop")!.GetComponent<ImageControl>()!.RaycastTarget = true;
-        var card = MenuLook.Card(scene, root, "Quit the game?", new Vec2(480, 220));
-        MenuLook.Text(scene, card, "Note", "Your progress is kept.", new Vec2(40, 76), new Vec2(400, 30), 19, MenuLook.NoteColour, TextAlign.TopCenter);
+        var card = MenuLook.Card(scene, root, "Quit the game?", new Vec2(680, 220));
+        MenuLook.Text(scene, card, "Note", "Your progress is kept.", new Vec2(40, 76), new Vec2(600, 30), 19, MenuLook.NoteColour, TextAlign.TopCenter);
         var quit = MenuLook.Button(scene, card, "Quit", "Quit", new Vec2(40, 136), new Vec2(190, 52), 24);
         quit.Clicked += quit.SceneObject.AddComponent(new QuitGame()).doTheQuit;
-        var stay = MenuLook.Button(scene, card, "Stay", "Keep playing", new Vec2(250, 136), new Vec2(190, 52), 24);
+        var blum = MenuLook.Button(scene, card, "BackToBLUM", "Back to BLUM", new Vec2(245, 136), new Vec2(190, 52), 24);
+        blum.Clicked += blum.SceneObject.AddComponent(new LoadBLUM()).loadBLUM;
+        var stay = MenuLook.Button(scene, card, "Stay", "Keep playing", new Vec2(450, 136), new Vec2(190, 52), 24);
         stay.Clicked += stay.SceneObject.AddComponent(new DestroyQuitBox { ourBox = root }).destroyOurBox;
         return root;
     }

@@ -30,6 +30,7 @@ public static class QuidorScene
         QuidorHud.Build(scene, canvas);
         var parts = new QuidorSceneParts(scene, cam, controller, canvas);
         QuidorPanels.Build(parts);
+        QuidorPlayKeys.Build(scene, canvas);
         QuidorCredits.Build(parts);
         SaveProblemNotice.AddTo(scene, canvas);
 

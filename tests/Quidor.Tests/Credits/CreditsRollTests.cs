@@ -114,6 +114,21 @@ public class CreditsRollTests
     }
 
     [Fact]
+    public void The_title_tune_stops_when_the_credits_open()
+    {
+        using var box = new Sandbox();
+        var f = new CreditsFixture(box);
+        var tune = f.Controller.title!.GetComponent<AudioSource>()!;
+        Assert.True(tune.IsPlaying);
+
+        f.Credits.showCredits();
+        f.Host.RunFrame();
+
+        Assert.False(tune.IsPlaying);
+        Assert.Equal(0, f.Host.Engine.Audio.PlayingCount);
+    }
+
+    [Fact]
     public void The_preferences_panel_open_before_the_credits_is_open_again_after_them()
     {
         using var box = new Sandbox();

@@ -11,10 +11,10 @@ public class SmallHelpersTests
     [InlineData(16, 16)]
     [InlineData(16.5f, 24)]
     [InlineData(33, 48)]
-    [InlineData(96, 96)]
-    [InlineData(150, 192)]
-    [InlineData(700, 192)]
-    public void Fonts_are_drawn_from_the_nearest_size_not_below_the_text(float pixels, int size)
+    [InlineData(48, 48)]
+    [InlineData(48.5f, null)]
+    [InlineData(700, null)]
+    public void Fonts_are_drawn_from_the_nearest_size_not_below_the_text_and_large_text_from_the_distance_field(float pixels, int? size)
         => Assert.Equal(size, FontSizes.Pick(pixels));
 
     [Theory]
@@ -34,7 +34,7 @@ public class SmallHelpersTests
     [Fact]
     public void The_summary_of_no_frames_is_zeros_and_lines_use_a_dot()
     {
-        Assert.StartsWith("frames=0 p50=0.000ms p99=0.000ms max=0.000ms", new FrameTimes().Summary(0, 0, 0));
+        Assert.StartsWith("frames=0 p50=0.000ms p99=0.000ms max=0.000ms", new FrameTimes().Summary(0, 0, 0, 0));
         Assert.Equal("12 16.667", FrameTimes.Line(12, 16.6666));
     }
 

@@ -3,7 +3,7 @@ using Quidor.Synth.Instruments;
 namespace Quidor.Synth.Music;
 
 /// <summary>How one music file is made: its score, how much room it gets, and whether it loops.</summary>
-public sealed record SongSpec(string Name, Func<Score> Build, double Reverb, bool Loop, int Seed);
+public sealed record SongPlan(string Name, Func<Score> Build, double Reverb, bool Loop, int Seed);
 
 /// <summary>
 /// The game's music. Each playlist track has its own key, tempo and lead voice, and is a whole number of bars
@@ -12,10 +12,10 @@ public sealed record SongSpec(string Name, Func<Score> Build, double Reverb, boo
 /// </summary>
 public static class Songs
 {
-    public static SongSpec Title => new("title", TitleScore, 0.35, Loop: false, Seed: 11);
-    public static SongSpec Outro => new("outro", OutroScore, 0.25, Loop: true, Seed: 61);
+    public static SongPlan Title => new("title", TitleScore, 0.35, Loop: false, Seed: 11);
+    public static SongPlan Outro => new("outro", OutroScore, 0.25, Loop: true, Seed: 61);
 
-    public static SongSpec[] Playlist =>
+    public static SongPlan[] Playlist =>
     [
         new("track1", SunnyScore, 0.25, Loop: true, Seed: 21),
         new("track2", TwilightScore, 0.35, Loop: true, Seed: 31),

@@ -5,7 +5,7 @@
 # the picture's own metadata and printed as a Markdown table row for CREDITS.md.
 #
 #   apt-get install openclipart-png imagemagick
-#   sh tools/Quidor.Synth/import-pieces.sh > /tmp/pieces-credits.md
+#   sh tools/content/import-pieces.sh > /tmp/pieces-credits.md
 set -eu
 here=$(cd "$(dirname "$0")" && pwd)
 clipart=/usr/share/openclipart/png

@@ -10,7 +10,7 @@
 #   ui/titlecard.png  the title card's backing: a rounded, semi-opaque panel with a soft gradient (1024x512)
 #
 #   apt-get install imagemagick
-#   sh tools/Quidor.Synth/make-pictures.sh
+#   sh tools/content/make-pictures.sh
 set -eu
 here=$(cd "$(dirname "$0")" && pwd)
 content="$here/../../src/Quidor/content"
