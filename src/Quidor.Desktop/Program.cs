@@ -38,6 +38,7 @@ public static class Program
             return 2;
         }
 
+        NativeHeap.Tune();
         var dataDirectory = AppData.PersistentDataPath;
         using var log = new DesktopLog(dataDirectory, Console.Out);
         EngineLog.Write($"{GameVersion.Named} on {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier}), .NET {Environment.Version}");
