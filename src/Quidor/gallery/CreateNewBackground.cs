@@ -76,17 +76,9 @@ public sealed class CreateNewBackground : Behaviour
             cameraControl.measureImage(picture);
         }
         isRandom = StoredValues.Bool(SaveKeys.IsRandom, isRandom);
-        currentLevel = StartingLevel(currentLevel);
         piecesTransparent = StoredValues.Bool(SaveKeys.AreTransparent, piecesTransparent);
         piecesSmaller = StoredValues.Bool(SaveKeys.AreSmaller, piecesSmaller);
         prepareTextureAndStart();
-    }
-
-    // The game resumes from the level its run had advanced to; the gallery starts there too.
-    private static int StartingLevel(int sceneLevel)
-    {
-        int stored = StoredValues.Int(SaveKeys.CurrentLevelAdvanced, sceneLevel);
-        return stored is >= 0 and < Levels.Count ? stored : sceneLevel;
     }
 
     protected internal override void Update()
@@ -187,37 +179,14 @@ public sealed class CreateNewBackground : Behaviour
 
     private void prepareTextureAndStart()
     {
-        int found = nextLevelAvailable(currentLevel);
-        currentLevel = found == NB_WIN ? Levels.Last : found;
+        // The game's own rule, so the gallery opens on the level the game would play.
+        (currentLevel, bool everyLevelDone) = LevelProgress.LevelToStartAt(currentLevel);
+        if (everyLevelDone)
+        {
+            Log(LevelProgress.WonLine);
+        }
         prepareALevel();
         scoreOfLevel = StoredValues.Int(SaveKeys.CurrentScore, 0);
-    }
-
-    /// <summary>
-    /// The first level from <paramref name="start"/> on that is not done, wrapping once to level 0; 1000 when
-    /// every level is. The start itself is tested before the bound, so a start past 999 that is not done answers itself.
-    /// </summary>
-    private int nextLevelAvailable(int start)
-    {
-        int level = start;
-        while (true)
-        {
-            if (!StoredValues.Bool(SaveKeys.LevelDone(level), false))
-            {
-                return level;
-            }
-            level++;
-            if (level >= Levels.Count)
-            {
-                if (start <= 0)
-                {
-                    Log("WON - OOOOOOOOOOOOOOOOOOOOOOOOOOO");
-                    return NB_WIN;
-                }
-                start = 0;
-                level = 0;
-            }
-        }
     }
 
     private void prepareALevel()
@@ -306,6 +275,7 @@ public sealed class CreateNewBackground : Behaviour
     public void resetSave()
     {
         resetTimeSpent();
+        LocalSave.SetInt(SaveKeys.CurrentScore, 0);
         LocalSave.DeleteKey(SaveKeys.Finisher);
         ProgressStore.ClearLevelsDone();
         LocalSave.Save();

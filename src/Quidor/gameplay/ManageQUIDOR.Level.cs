@@ -29,7 +29,11 @@ public sealed partial class ManageQUIDOR
 
     private void prepareTextureAndStart()
     {
-        currentLevel = Math.Min(nextLevelAvailable(currentLevel), LAST_LEVEL_NB);
+        (currentLevel, bool everyLevelDone) = LevelProgress.LevelToStartAt(currentLevel);
+        if (everyLevelDone)
+        {
+            logWin();
+        }
         prepareALevel();
         currentTime = Time.Time;
         initialTime = Time.Time;
@@ -64,8 +68,7 @@ public sealed partial class ManageQUIDOR
     /// <summary>The level the next find would prepare starts painting now, so that level change does not stall a frame.</summary>
     private void paintNextLevelAhead()
     {
-        int next = searchNextLevel(currentLevel + 1, logWin: false);
-        if (next < Levels.Count && next != currentLevel)
+        if (LevelProgress.NextNotDone(currentLevel + 1) is int next && next != currentLevel)
         {
             GameTextures.PaintAhead(Levels.SeedOf(next));
         }

@@ -75,34 +75,17 @@ public sealed partial class ManageQUIDOR
     }
 
     /// <summary>The first level from there on that is not done, wrapping once to level 0; <see cref="NB_WIN"/> when all are.</summary>
-    private int nextLevelAvailable(int start) => searchNextLevel(start, logWin: true);
-
-    private static int searchNextLevel(int start, bool logWin)
+    private static int nextLevelAvailable(int start)
     {
-        int level = start;
-        int first = start;
-        while (true)
+        if (LevelProgress.NextNotDone(start) is int level)
         {
-            if (level >= Levels.Count)
-            {
-                if (first <= 0)
-                {
-                    if (logWin)
-                    {
-                        Log("WON - OOOOOOOOOOOOOOOOOOOOOOOOOOO");
-                    }
-                    return NB_WIN;
-                }
-                level = 0;
-                first = 0;
-            }
-            if (!StoredValues.Bool(SaveKeys.LevelDone(level), false))
-            {
-                return level;
-            }
-            level++;
+            return level;
         }
+        logWin();
+        return NB_WIN;
     }
+
+    private static void logWin() => Log(LevelProgress.WonLine);
 
     /// <summary>The run's score so far, from the store.</summary>
     private void getLastScore()

@@ -89,6 +89,8 @@ public sealed partial class ManageQUIDOR
         resetTimeSpent();
         LocalSave.SetInt(SaveKeys.MaxLevel, 0);
         LocalSave.SetInt(SaveKeys.BestScore, 0);
+        // The run starts again from nothing: its old score would otherwise carry over and count as a record.
+        LocalSave.SetInt(SaveKeys.CurrentScore, 0);
         LocalSave.DeleteKey(SaveKeys.Finisher);
         clearLevelFlags();
         LocalSave.Save();

@@ -89,23 +89,10 @@ public sealed partial class ManageQUIDOR : MainApp
         initIntroductionBox();
         measureImage();
         isRandom = StoredValues.Bool(SaveKeys.IsRandom, isRandom);
-        currentLevel = StartingLevel(currentLevel);
         piecesTransparent = StoredValues.Bool(SaveKeys.AreTransparent, piecesTransparent);
         piecesSmaller = StoredValues.Bool(SaveKeys.AreSmaller, piecesSmaller);
         LoadTimeSpent();
         prepareTextureAndStart();
-    }
-
-    /// <summary>
-    /// A run resumes where it had advanced to: the level advance keeps that level in the store, and the level
-    /// before it is done as long as the run goes on. After a reset of the save (which clears the done flags but
-    /// leaves the stored level) or outside 0..999 the search starts at the scene's level.
-    /// </summary>
-    private static int StartingLevel(int sceneLevel)
-    {
-        int stored = StoredValues.Int(SaveKeys.CurrentLevelAdvanced, sceneLevel);
-        bool advancedTo = stored is >= 1 and <= LAST_LEVEL_NB && StoredValues.Bool(SaveKeys.LevelDone(stored - 1), false);
-        return advancedTo ? stored : sceneLevel;
     }
 
     protected internal override void Update()

@@ -30,6 +30,8 @@ public sealed class SetScoreTextUIQUIDOR : GameReadout
             score?.SetActive(true);
             shown = true;
         }
-        Readout.SetAll("Level " + mainScript.currentLevel + " - Score " + mainScript.ScoreOfLevel, scoreText, scoreBack1Text, scoreBack2Text);
+        // After the last level the controller keeps the search's "every level done" answer, which is no level.
+        int level = Math.Min(mainScript.currentLevel, ManageQUIDOR.LAST_LEVEL_NB);
+        Readout.SetAll("Level " + level + " - Score " + mainScript.ScoreOfLevel, scoreText, scoreBack1Text, scoreBack2Text);
     }
 }

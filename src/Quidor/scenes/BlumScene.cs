@@ -37,10 +37,12 @@ public static class BlumScene
         BlumExtras.Build(scene, canvas);
     }
 
-    /// <summary>QUIDOR's records: best score, highest level, and the best time of a won game when there is one.</summary>
+    /// <summary>QUIDOR's records: best score, highest level (or that the game was finished), and the best time of a won game when there is one.</summary>
     public static string RecordsText()
     {
-        var text = "QUIDOR - best score " + StoredValues.Int(SaveKeys.BestScore, 0) + " - highest level " + StoredValues.Int(SaveKeys.MaxLevel, 0);
+        // The highest level kept by the level advance stops at 998, so once every level is done it says so instead.
+        var reached = StoredValues.Bool(SaveKeys.Finisher, false) ? "game finished" : "highest level " + StoredValues.Int(SaveKeys.MaxLevel, 0);
+        var text = "QUIDOR - best score " + StoredValues.Int(SaveKeys.BestScore, 0) + " - " + reached;
         if (LocalSave.HasKey(SaveKeys.BestAllTimeSpent))
         {
             var (h, m, s) = TimeSplit.Of(StoredValues.Float(SaveKeys.BestAllTimeSpent, 0));

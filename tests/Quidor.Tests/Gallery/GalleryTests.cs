@@ -1,3 +1,4 @@
+using Quidor.Gameplay;
 using Quidor.Persistence;
 using Quidor.Platform;
 using Quidor.Scenes;
@@ -47,7 +48,8 @@ public class GalleryTests
     [Theory]
     [InlineData(-1, -1, 0, 1)]
     [InlineData(6, -1, 7, 8)]
-    [InlineData(-1, 40, 40, 41)]
+    [InlineData(-1, 40, 0, 1)]
+    [InlineData(39, 40, 40, 41)]
     [InlineData(999, -1, 999, 1000)]
     public void The_start_shows_the_first_level_not_done_and_999_when_all_are(int doneUpTo, int advanced, int shownLevel, int nextLevel)
     {
@@ -67,11 +69,47 @@ public class GalleryTests
         Assert.Equal(doneUpTo == 999, box.Log.Contains("WON - OOOOOOOOOOOOOOOOOOOOOOOOOOO"));
     }
 
+    [Theory]
+    [InlineData("", 51)]     // after a reset: no level done, the stored level left as it was
+    [InlineData("0-50", 51)]
+    [InlineData("0-6", -1)]
+    [InlineData("0-4 11", 12)]
+    [InlineData("0-999", -1)]
+    [InlineData("0-4", 5000)]
+    public void The_gallery_starts_at_the_level_the_game_plays(string done, int stored)
+    {
+        using var box = new Sandbox();
+        NotRandom();
+        foreach (var range in done.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var ends = range.Split('-').Select(int.Parse).ToArray();
+            for (int level = ends[0]; level <= ends[^1]; level++)
+            {
+                LocalSave.SetBool(SaveKeys.LevelDone(level), true);
+            }
+        }
+        if (stored >= 0)
+        {
+            LocalSave.SetInt(SaveKeys.CurrentLevelAdvanced, stored);
+        }
+
+        var gallery = new GalleryFixture(box);
+        int galleryLevel = gallery.Gallery.ShownSeed - Levels.BaseSeed;
+        var game = Quidor.Tests.Gameplay.GameScene.Load(box);
+        game.Host.RunFrame();
+
+        Assert.Equal(game.Controller.currentLevel, galleryLevel);
+    }
+
     [Fact]
     public void The_count_goes_on_past_the_last_level()
     {
         using var box = new Sandbox();
         NotRandom();
+        for (int level = 0; level < 999; level++)
+        {
+            LocalSave.SetBool(SaveKeys.LevelDone(level), true);
+        }
         LocalSave.SetInt(SaveKeys.CurrentLevelAdvanced, 999);
         var f = new GalleryFixture(box);
         f.ClickPicture();
@@ -133,9 +171,10 @@ public class GalleryTests
     }
 
     [Fact]
-    public void Resetting_forgets_levels_finish_and_times_but_keeps_the_records()
+    public void Resetting_forgets_levels_finish_times_and_the_run_score_but_keeps_the_records()
     {
         using var box = new Sandbox();
+        LocalSave.SetInt(SaveKeys.CurrentScore, 9);
         LocalSave.SetInt(SaveKeys.BestScore, 50);
         LocalSave.SetInt(SaveKeys.MaxLevel, 40);
         LocalSave.SetBool(SaveKeys.Finisher, true);
@@ -151,6 +190,7 @@ public class GalleryTests
         Assert.Equal(GameScenes.Blum, f.Host.Scene.Name);
         LocalSave.ResetForTests();
         Assert.Equal((50, 40), (LocalSave.GetInt(SaveKeys.BestScore), LocalSave.GetInt(SaveKeys.MaxLevel)));
+        Assert.Equal(0, LocalSave.GetInt(SaveKeys.CurrentScore));
         Assert.False(LocalSave.HasKey(SaveKeys.Finisher));
         Assert.False(LocalSave.HasKey(SaveKeys.BestAllTimeSpent));
         Assert.False(LocalSave.HasKey(SaveKeys.AllCombinedTimeSpent));

@@ -155,7 +155,7 @@ public class RunEndTests
         => Assert.Equal((h, m, s), TimeSplit.Of(total));
 
     [Fact]
-    public void Reset_of_the_save_keeps_the_run_score_and_returns_to_the_root_scene()
+    public void Reset_of_the_save_clears_the_run_and_its_score_and_returns_to_the_root_scene()
     {
         using var box = new Sandbox();
         GameScene.Done(Enumerable.Range(0, 5));
@@ -172,7 +172,7 @@ public class RunEndTests
         game.Controller.resetSave();
         game.Host.RunFrame();
 
-        Assert.Equal(9, LocalSave.GetInt(SaveKeys.CurrentScore));
+        Assert.Equal(0, LocalSave.GetInt(SaveKeys.CurrentScore));
         Assert.Equal(0, LocalSave.GetInt(SaveKeys.BestScore));
         Assert.Equal(0, LocalSave.GetInt(SaveKeys.MaxLevel));
         Assert.False(LocalSave.HasKey(SaveKeys.Finisher));
@@ -181,6 +181,12 @@ public class RunEndTests
         Assert.Equal(0.0f, LocalSave.GetFloat(SaveKeys.AllTimeSpent));
         Assert.False(LocalSave.GetBool(SaveKeys.LevelDone(3)));
         Assert.Equal(GameScenes.Blum, game.Scene.Name);
+
+        // The next run starts from nothing, and its first game over is no record of the old score.
+        var next = GameScene.Load(box).Play();
+        Assert.Equal(0, next.Controller.ScoreOfLevel);
+        EndTheRun(next);
+        Assert.Equal(0, LocalSave.GetInt(SaveKeys.BestScore));
     }
 
     [Fact]

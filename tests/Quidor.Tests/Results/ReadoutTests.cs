@@ -1,4 +1,7 @@
+using Quidor.Gameplay;
+using Quidor.Persistence;
 using Quidor.Platform;
+using Quidor.Scenes;
 using Quidor.Tests.Gameplay;
 using Quidor.Tests.Support;
 
@@ -70,5 +73,20 @@ public class ReadoutTests
         var game = GameScene.Load(box).Play();
         game.ClickPiece();
         Assert.All(Texts(game, "LevelReadout"), t => Assert.Equal("Level 1 - Score 1", t.Text));
+    }
+    [Fact]
+    public void After_the_last_level_the_readout_shows_level_999_and_the_root_scene_says_the_game_is_finished()
+    {
+        using var box = new Sandbox();
+        GameScene.Done(Enumerable.Range(0, 999));
+        GameScene.Store(() => LocalSave.SetInt(SaveKeys.MaxLevel, 998));
+        var game = GameScene.Load(box).Play();
+        game.ClickPiece();
+        game.Host.RunFrame();
+
+        Assert.Equal(ManageQUIDOR.NB_WIN, game.Controller.currentLevel);
+        Assert.All(Texts(game, "LevelReadout"), t => Assert.Equal("Level 999 - Score 1", t.Text));
+        var root = box.Start(GameScenes.Blum);
+        Assert.Equal("QUIDOR - best score 1 - game finished", root.Scene.Find("Records")!.GetComponent<TextControl>()!.Text);
     }
 }
