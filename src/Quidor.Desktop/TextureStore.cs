@@ -16,7 +16,8 @@ namespace Quidor.Desktop;
 /// </summary>
 internal sealed class TextureStore : IDisposable
 {
-    private const int FramesToKeep = 8;
+    // A picture that is no longer drawn (the level changed) gives its GPU memory back two frames later.
+    private const int FramesToKeep = 2;
 
     // Pictures converted or uploaded ahead that were never shown (a paint ahead that was not needed) are dropped
     // past this many.
