@@ -35,6 +35,7 @@ public static class Program
             return ProgramExit.Usage;
         }
 
+        NativeHeap.Tune();
         var folder = EngineServices.Process.DataFolder;
         var dataDirectory = folder.Unusable == null ? folder.Path : null;
         DataFolderLock? held = null;
