@@ -36,7 +36,8 @@ public class VerifyScoreTests
         {
             string escaped = f.Submit(seed);
             string url = f.Host.App.OpenedUrls[^1];
-            foreach (var mail in new[] { escaped, Uri.UnescapeDataString(escaped) + " Ann", url })
+            // The name line the player adds may hold anything, even what looks like the URL's body key.
+            foreach (var mail in new[] { escaped, Uri.UnescapeDataString(escaped) + " Ann", Uri.UnescapeDataString(escaped) + " body=Ann", url })
             {
                 var (code, output) = Verify(mail);
                 Assert.Equal(expected, output.Replace("\r\n", "\n"));
@@ -58,19 +59,21 @@ public class VerifyScoreTests
     }
 
     // The first and last day of a month, January and December, midnight and the last second of a day, a leap
-    // day; the smallest and the largest salt; a zero score (its code is the mix alone).
+    // day, the earliest date the codes can carry; the smallest and the largest salt; a zero score and a zero
+    // best time (their codes are the mix alone).
     [Theory]
-    [InlineData("2024-01-01 00:00:00", 0, 0, "01.01.2024", "00:00:00")]
-    [InlineData("2025-01-31 00:00:01", 2, 5, "31.01.2025", "00:00:01")]
-    [InlineData("2024-03-01 12:30:45", 13, 31999, "01.03.2024", "12:30:45")]
-    [InlineData("2024-02-29 23:59:59", 29999, 7, "29.02.2024", "23:59:59")]
-    [InlineData("2099-12-31 23:59:59", 30000, 7, "31.12.2099", "23:59:59")]
-    [InlineData("2026-11-01 01:00:00", 12345, 1, "01.11.2026", "01:00:00")]
-    public void A_mail_sent_at_any_moment_with_any_salt_checks(string at, int salt, int bestScore, string date, string time)
+    [InlineData("2024-01-01 00:00:00", 0, 0, 0, "01.01.2024", "00:00:00", "0 s")]
+    [InlineData("2025-01-31 00:00:01", 2, 5, ScoreMailSettings.NoBestTime, "31.01.2025", "00:00:01", "none")]
+    [InlineData("2024-03-01 12:30:45", 13, 31999, 61, "01.03.2024", "12:30:45", "61 s")]
+    [InlineData("2024-02-29 23:59:59", 29999, 7, ScoreMailSettings.NoBestTime - 1, "29.02.2024", "23:59:59", "99999999 s")]
+    [InlineData("2099-12-31 23:59:59", 30000, 7, ScoreMailSettings.NoBestTime, "31.12.2099", "23:59:59", "none")]
+    [InlineData("2026-11-01 01:00:00", 12345, 1, 3600, "01.11.2026", "01:00:00", "3600 s")]
+    [InlineData("0001-01-01 00:00:00", 7, 1, 1, "01.01.0001", "00:00:00", "1 s")]
+    public void A_mail_sent_at_any_moment_with_any_salt_checks(string at, int salt, int bestScore, int bestTime, string date, string time, string shownTime)
     {
         var when = DateTime.Parse(at, System.Globalization.CultureInfo.InvariantCulture);
-        var (code, output) = Verify(Body(when, salt, bestScore, ScoreMailSettings.NoBestTime, finisher: false));
-        Assert.Equal("date: " + date + "\ntime: " + time + "\nbest score: " + bestScore + "\nbest time: none\nfinished: no\n", output.Replace("\r\n", "\n"));
+        var (code, output) = Verify(Body(when, salt, bestScore, bestTime, finisher: false));
+        Assert.Equal("date: " + date + "\ntime: " + time + "\nbest score: " + bestScore + "\nbest time: " + shownTime + "\nfinished: no\n", output.Replace("\r\n", "\n"));
         Assert.Equal(0, code);
     }
 
