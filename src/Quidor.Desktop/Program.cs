@@ -22,6 +22,8 @@ public static class Program
                 return VerifyScoreCommand.Run(args[1..], Console.Out);
             case "check-image":
                 return ImageCheck.Run(args[1..], Console.Out);
+            case "check-contrast":
+                return ContrastCheck.Run(args[1..], Console.Out);
             case "--version":
                 Console.WriteLine(GameVersion.Named);
                 return 0;
@@ -37,7 +39,14 @@ public static class Program
         }
         catch (FormatException e)
         {
-            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(TerminalText.Escape(e.Message));
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+
+        if (options.FrameTimesPath is { } times && Path.GetDirectoryName(Path.GetFullPath(times)) is { } timesFolder && !Directory.Exists(timesFolder))
+        {
+            Console.Error.WriteLine($"--frame-times: the folder {TerminalText.Escape(timesFolder)} does not exist");
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
