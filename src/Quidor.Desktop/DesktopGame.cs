@@ -28,13 +28,14 @@ internal sealed class DesktopGame
         if (!engine.Scenes.IsRegistered(options.Scene))
         {
             EngineLog.Write($"No scene is called {options.Scene}; there are {string.Join(", ", engine.Scenes.Names)}");
-            return new GameRun(SceneKnown: false, Faults: 0, FailedSaves: 0);
+            return new GameRun(SceneKnown: false, Faults: 0, FailedSaves: 0, FailedWrites: 0);
         }
 
         // The fonts rasterise on worker threads while the window opens; only their upload needs the window.
         var fonts = new FontStore(content);
         fonts.Prepare([UiFonts.Default, UiFonts.Bold]);
         using var window = new GameWindow(options.Size, options.Automation || dataDirectory == null ? null : Path.Combine(dataDirectory, WindowPlacement.FileName));
+        GameWindow.SetIcon(content.PathOf(PieceCatalogue.WindowIcon));
         using var renderer = new FrameRenderer(content, fonts);
         engine.Scenes.SceneLoaded += renderer.PrepareScene;
         PicturesAhead.Of(engine.Services).Painted += renderer.PrepareAhead;
@@ -48,7 +49,7 @@ internal sealed class DesktopGame
         LocalSave.Drain();
         recorder.Finish(renderer.PixelTextureCount);
 
-        return new GameRun(SceneKnown: true, engine.FaultCount, LocalSave.FailedSaves);
+        return new GameRun(SceneKnown: true, engine.FaultCount, LocalSave.FailedSaves, recorder.Failures);
     }
 
     private void Loop(Engine engine, DesktopApplication app, GameWindow window, FrameRenderer renderer, RunRecorder recorder)
@@ -83,6 +84,7 @@ internal sealed class DesktopGame
                 window.ToggleFullscreen();
             }
             engine.Screen.Resize(window.Width, window.Height, window.DpiScale);
+            window.Update();
 
             // Automation steps fixed frames so a script plays the same way on a slow machine.
             float dt = options.Automation || frame == 1 ? HeadlessHost.FrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);

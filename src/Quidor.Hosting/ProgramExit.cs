@@ -6,11 +6,14 @@ namespace Quidor.Desktop.Hosting;
 /// <param name="SceneKnown">False when no scene has the name the run was to start with (nothing was played).</param>
 /// <param name="Faults">How many times a game component failed during the run.</param>
 /// <param name="FailedSaves">How many saves of the run did not reach the disk.</param>
-public readonly record struct GameRun(bool SceneKnown, int Faults, int FailedSaves);
+/// <param name="FailedWrites">How many screenshots or frame-times files asked for could not be written.</param>
+public readonly record struct GameRun(bool SceneKnown, int Faults, int FailedSaves, int FailedWrites);
 
 /// <summary>
 /// The desktop program's exit codes: 0 when all went well; 1 when the game stopped on a fault, or when an
-/// automation run saw a game component fail or a save fail; 2 for a malformed option or an unknown first scene.
+/// automation run saw a game component or a save fail, or when a screenshot or frame-times file asked for could
+/// not be written; 2 for a malformed option (a frame-times file in a folder that does not exist included) or an
+/// unknown first scene.
 /// </summary>
 public static class ProgramExit
 {
@@ -21,16 +24,23 @@ public static class ProgramExit
     /// <summary>The play options of the command line; null, after telling <paramref name="error"/> why and how to call the program, when one is malformed.</summary>
     public static HostOptions? Options(IReadOnlyList<string> args, TextWriter error)
     {
+        string problem;
         try
         {
-            return CommandLine.Parse(args);
+            var options = CommandLine.Parse(args);
+            if (options.FrameTimesPath is not { } times || Path.GetDirectoryName(Path.GetFullPath(times)) is not { } folder || Directory.Exists(folder))
+            {
+                return options;
+            }
+            problem = $"--frame-times: the folder {folder} does not exist";
         }
         catch (FormatException e)
         {
-            error.WriteLine(e.Message);
-            error.WriteLine(CommandLine.Usage);
-            return null;
+            problem = e.Message;
         }
+        error.WriteLine(TerminalText.Escape(problem));
+        error.WriteLine(CommandLine.Usage);
+        return null;
     }
 
     /// <summary>Plays and answers the exit code; a fault that stops the game and an automation run's failures go to the log.</summary>
@@ -54,6 +64,11 @@ public static class ProgramExit
         if (options.Automation && run.Faults > 0)
         {
             EngineLog.Write($"{run.Faults} fault(s) in behaviours during the run");
+            return Fault;
+        }
+        if (run.FailedWrites > 0)
+        {
+            EngineLog.Write($"{run.FailedWrites} screenshot or frame-times write(s) failed");
             return Fault;
         }
         if (options.Automation && run.FailedSaves > 0)
