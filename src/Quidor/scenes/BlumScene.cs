@@ -35,6 +35,8 @@ public static class BlumScene
         quit.Clicked += quit.SceneObject.AddComponent(new QuitGame()).doTheQuit;
 
         BlumExtras.Build(scene, canvas);
+        // Last, so that it covers everything else while it shows.
+        AboutBox.Build(scene, canvas);
     }
 
     /// <summary>QUIDOR's records: best score, highest level (or that the game was finished), and the best time of a won game when there is one.</summary>
