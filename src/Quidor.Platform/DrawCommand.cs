@@ -19,6 +19,14 @@ public sealed record DrawText(string Text, string Font, float SizePx, Vec2 Posit
 /// <summary>Everything one frame shows.</summary>
 public sealed class Frame
 {
+    public Frame()
+        : this(0)
+    {
+    }
+
+    /// <summary>A frame with room for about as many commands as the last one drew.</summary>
+    internal Frame(int capacity) => Commands = new(capacity);
+
     public Rgba Background { get; internal set; } = Rgba.Black;
-    public List<DrawCommand> Commands { get; } = new();
+    public List<DrawCommand> Commands { get; }
 }

@@ -60,7 +60,7 @@ public sealed class Engine
         using var current = Services.Enter();
         Time.Advance(deltaSeconds);
         Input.BeginFrame(new Vec2(Screen.Width / 2f, Screen.Height / 2f));
-        var frame = new Frame();
+        var frame = new Frame(LastFrame.Commands.Count);
         var scene = Scenes.Current;
         if (scene != null)
         {
@@ -70,7 +70,7 @@ public sealed class Engine
                 if (!b.Started && b.IsActiveAndEnabled)
                 {
                     b.Started = true;
-                    Guard(b.Start);
+                    Call(b, Phase.Start);
                 }
             }
 
@@ -81,14 +81,14 @@ public sealed class Engine
             {
                 if (b.Started && b.IsActiveAndEnabled)
                 {
-                    Guard(b.Update);
+                    Call(b, Phase.Update);
                 }
             }
             foreach (var b in behaviours)
             {
                 if (b.Started && b.IsActiveAndEnabled)
                 {
-                    Guard(b.LateUpdate);
+                    Call(b, Phase.LateUpdate);
                 }
             }
             Gui.Clear();
@@ -96,7 +96,7 @@ public sealed class Engine
             {
                 if (b.Started && b.IsActiveAndEnabled)
                 {
-                    Guard(() => b.OnGUI(Gui));
+                    Call(b, Phase.OnGUI);
                 }
             }
             scene.Lifecycle.FlushDestroys();
@@ -125,6 +125,51 @@ public sealed class Engine
         return frame;
     }
 
+    private enum Phase { Start, Update, LateUpdate, OnGUI }
+
+    /// <summary>One per-frame call of a behaviour, guarded as <see cref="Guard"/> does, without a delegate per call.</summary>
+    private void Call(Behaviour b, Phase phase)
+    {
+        if (RethrowBehaviourExceptions)
+        {
+            Invoke(b, phase);
+            return;
+        }
+        try
+        {
+            Invoke(b, phase);
+        }
+        catch (Exception e)
+        {
+            Fault(e);
+        }
+    }
+
+    private void Invoke(Behaviour b, Phase phase)
+    {
+        switch (phase)
+        {
+            case Phase.Start:
+                b.Start();
+                break;
+            case Phase.Update:
+                b.Update();
+                break;
+            case Phase.LateUpdate:
+                b.LateUpdate();
+                break;
+            default:
+                b.OnGUI(Gui);
+                break;
+        }
+    }
+
+    private void Fault(Exception e)
+    {
+        FaultCount++;
+        Services.Log.Write(e.ToString());
+    }
+
     /// <summary>Runs a call into game code: a fault is rethrown in tests, otherwise logged and counted.</summary>
     internal void Guard(Action call)
     {
@@ -139,8 +184,7 @@ public sealed class Engine
         }
         catch (Exception e)
         {
-            FaultCount++;
-            Services.Log.Write(e.ToString());
+            Fault(e);
         }
     }
 }

@@ -3,43 +3,14 @@ namespace Quidor.Platform;
 /// <summary>Projects the world through each active camera (far to near), then adds the UI and the GUI pass.</summary>
 internal static class FrameBuilder
 {
-    public static void DrawWorld(Scene scene, Frame frame)
-    {
-        var objects = scene.AllObjects();
-        var cameras = new List<Camera>();
-        foreach (var o in objects)
-        {
-            if (o.ActiveInHierarchy && o.GetComponent<Camera>() is Camera c)
-            {
-                cameras.Add(c);
-            }
-        }
-        cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
-        if (cameras.Count > 0)
-        {
-            frame.Background = cameras[0].Background;
-        }
+    /// <summary>A surface to draw this frame: drawn far to near, then by sorting order, then in creation order.</summary>
+    internal readonly record struct Entry(float Z, int Order, long Seq, int Place, Component C);
 
-        var drawables = new List<(float Z, int Order, long Seq, Component C)>();
-        foreach (var o in objects)
-        {
-            if (!o.ActiveInHierarchy)
-            {
-                continue;
-            }
-            foreach (var c in o.Components)
-            {
-                if (c is SpriteRenderer s)
-                {
-                    drawables.Add((o.Transform.Position.Z, s.SortingOrder, o.Sequence, s));
-                }
-                else if (c is TextMesh t)
-                {
-                    drawables.Add((o.Transform.Position.Z, t.SortingOrder, o.Sequence, t));
-                }
-            }
-        }
-        drawables.Sort((a, b) =>
+    private sealed class FarToNear : IComparer<Entry>
+    {
+        public static readonly FarToNear Instance = new();
+
+        public int Compare(Entry a, Entry b)
         {
             int byZ = b.Z.CompareTo(a.Z);
             if (byZ != 0)
@@ -47,8 +18,48 @@ internal static class FrameBuilder
                 return byZ;
             }
             int byOrder = a.Order.CompareTo(b.Order);
-            return byOrder != 0 ? byOrder : a.Seq.CompareTo(b.Seq);
-        });
+            if (byOrder != 0)
+            {
+                return byOrder;
+            }
+            int bySeq = a.Seq.CompareTo(b.Seq);
+            return bySeq != 0 ? bySeq : a.Place.CompareTo(b.Place);
+        }
+    }
+
+    private static readonly Comparison<Camera> ByDepth = (a, b) => a.Depth.CompareTo(b.Depth);
+
+    public static void DrawWorld(Scene scene, Frame frame)
+    {
+        var order = scene.Order;
+        var cameras = order.ActiveCameras;
+        cameras.Clear();
+        foreach (var c in order.Cameras)
+        {
+            if (c.SceneObject.ActiveInHierarchy)
+            {
+                cameras.Add(c);
+            }
+        }
+        cameras.Sort(ByDepth);
+        if (cameras.Count > 0)
+        {
+            frame.Background = cameras[0].Background;
+        }
+
+        var drawables = order.Sorted;
+        drawables.Clear();
+        foreach (var d in order.Surfaces)
+        {
+            var o = d.Object;
+            if (!o.ActiveInHierarchy)
+            {
+                continue;
+            }
+            int sortingOrder = d.Surface is SpriteRenderer s ? s.SortingOrder : ((TextMesh)d.Surface).SortingOrder;
+            drawables.Add(new Entry(o.Transform.Position.Z, sortingOrder, o.Sequence, d.Place, d.Surface));
+        }
+        drawables.Sort(FarToNear.Instance);
 
         var screen = scene.Engine.Screen;
         foreach (var cam in cameras)

@@ -9,6 +9,8 @@ internal sealed class Lifecycle
 {
     private readonly Scene scene;
     private readonly List<SceneObject> pendingDestroy = new();
+    private Behaviour[] behaviours = [];
+    private int behavioursVersion = -1;
 
     public Lifecycle(Scene scene) => this.scene = scene;
 
@@ -134,12 +136,19 @@ internal sealed class Lifecycle
         o.DetachFromParentForDestroy();
     }
 
-    /// <summary>Every behaviour of the scene in a stable order: object creation order, then component order.</summary>
-    public List<Behaviour> BehavioursInOrder()
+    /// <summary>
+    /// Every behaviour of the scene in a stable order: object creation order, then component order. Kept from
+    /// frame to frame until the scene changes; a change makes a new array, so one being walked stays as it was.
+    /// </summary>
+    public Behaviour[] BehavioursInOrder()
     {
-        var objects = scene.AllObjects();
-        objects.Sort((a, b) => a.Sequence.CompareTo(b.Sequence));
-        var list = new List<Behaviour>();
+        if (behavioursVersion == scene.Version)
+        {
+            return behaviours;
+        }
+        var objects = (SceneObject[])scene.ObjectsInOrder.Clone();
+        Array.Sort(objects, (a, b) => a.Sequence.CompareTo(b.Sequence));
+        var list = new List<Behaviour>(behaviours.Length);
         foreach (var o in objects)
         {
             foreach (var c in o.Components)
@@ -150,7 +159,9 @@ internal sealed class Lifecycle
                 }
             }
         }
-        return list;
+        behaviours = list.ToArray();
+        behavioursVersion = scene.Version;
+        return behaviours;
     }
 
     /// <summary>The scene ends: every enabled behaviour is disabled, then every awoken one destroyed.</summary>
@@ -172,7 +183,7 @@ internal sealed class Lifecycle
                 b.OnDestroy();
             }
         }
-        foreach (var o in scene.AllObjects())
+        foreach (var o in scene.ObjectsInOrder)
         {
             o.IsDestroyed = true;
         }

@@ -106,6 +106,69 @@ public static class PerlinNoise
         }
     }
 
+    /// <summary>
+    /// The noise at (xs[i], ys[i]) for every i, into <paramref name="result"/>: the same values as
+    /// <see cref="Sample"/>, eight points at a time where the processor gathers.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static unsafe void SamplePoints(ReadOnlySpan<float> xs, ReadOnlySpan<float> ys, Span<float> result)
+    {
+        int i = 0;
+        if (Avx2.IsSupported)
+        {
+            var limit = Vector256.Create(IntRange);
+            var one = Vector256.Create(1);
+            var oneF = Vector256.Create(1f);
+            var cells = Vector256.Create(255);
+            fixed (int* p = PinnedLattice)
+            {
+                for (; i + 8 <= xs.Length; i += 8)
+                {
+                    var x = Vector256.Create(xs.Slice(i, 8));
+                    var y = Vector256.Create(ys.Slice(i, 8));
+                    // Infinite and not-a-number coordinates fail the test too and go to the one-point path.
+                    if (!(Vector256.LessThanAll(Vector256.Abs(x), limit) && Vector256.LessThanAll(Vector256.Abs(y), limit)))
+                    {
+                        for (int j = i; j < i + 8; j++)
+                        {
+                            result[j] = Sample(xs[j], ys[j]);
+                        }
+                        continue;
+                    }
+                    var fx = Vector256.Floor(x);
+                    var fy = Vector256.Floor(y);
+                    var tx = x - fx;
+                    var ty = y - fy;
+                    var ix = Vector256.ConvertToInt32(fx) & cells;
+                    var iy = Vector256.ConvertToInt32(fy) & cells;
+                    var a = Avx2.GatherVector256(p, ix, 4) + iy;
+                    var b = Avx2.GatherVector256(p, ix + one, 4) + iy;
+                    var tx1 = tx - oneF;
+                    var ty1 = ty - oneF;
+                    var n00 = Corner(Avx2.GatherVector256(p, a, 4), tx, ty);
+                    var n10 = Corner(Avx2.GatherVector256(p, b, 4), tx1, ty);
+                    var n01 = Corner(Avx2.GatherVector256(p, a + one, 4), tx, ty1);
+                    var n11 = Corner(Avx2.GatherVector256(p, b + one, 4), tx1, ty1);
+                    var u = Fade(tx);
+                    var v = Fade(ty);
+                    var nx0 = n00 + u * (n10 - n00);
+                    var nx1 = n01 + u * (n11 - n01);
+                    var n = nx0 + v * (nx1 - nx0);
+                    var s = Vector256.Create(0.5f) + Vector256.Create(Scale) * n;
+                    s = Vector256.Min(Vector256.Max(s, Vector256<float>.Zero), Vector256.Create(1f));
+                    s.CopyTo(result.Slice(i, 8));
+                }
+            }
+        }
+        for (; i < xs.Length; i++)
+        {
+            result[i] = Sample(xs[i], ys[i]);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> Fade(Vector256<float> t) => t * t * t * (t * (t * Vector256.Create(6f) - Vector256.Create(15f)) + Vector256.Create(10f));
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector256<float> Corner(Vector256<int> hash, Vector256<float> dx, Vector256<float> dy)
     {

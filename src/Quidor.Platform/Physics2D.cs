@@ -12,7 +12,7 @@ public static class Physics2D
         BoxCollider2D? best = null;
         float bestZ = float.MaxValue;
         long bestSeq = long.MinValue;
-        foreach (var o in scene.AllObjects())
+        foreach (var o in scene.ObjectsInOrder)
         {
             if (!o.ActiveInHierarchy)
             {

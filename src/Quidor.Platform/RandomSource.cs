@@ -1,3 +1,7 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Quidor.Platform;
 
 /// <summary>A stream of draws, each a float uniform in 0..1 with both ends reachable.</summary>
@@ -35,9 +39,7 @@ public sealed class RandomSource : IRandomSource
     {
         ulong old = State;
         Step();
-        uint xorShifted = (uint)(((old >> 18) ^ old) >> 27);
-        int rot = (int)(old >> 59);
-        return (xorShifted >> rot) | (xorShifted << ((-rot) & 31));
+        return Output(old);
     }
 
     public float Draw() => (NextUInt() >> 8) / 16777215f;
@@ -58,6 +60,67 @@ public sealed class RandomSource : IRandomSource
             delta >>= 1;
         }
         State = unchecked(accMult * State + accPlus);
+    }
+
+    // Four steps at once: the state four draws on is Multiplier⁴ × state + this.
+    private const ulong Multiplier4 = unchecked(Multiplier * Multiplier * Multiplier * Multiplier);
+    private const ulong Increment4 = unchecked(((Multiplier * Multiplier * Multiplier) + (Multiplier * Multiplier) + Multiplier + 1) * Increment);
+
+    /// <summary>
+    /// The next <c>draws.Length</c> draws in order: the same values, and the same state after them, as that many
+    /// calls of <see cref="Draw"/>. Four interleaved steps a round and the divisions eight at a time, so a painter
+    /// that stages its per-pixel draws ahead pays little for them.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Fill(Span<float> draws)
+    {
+        Span<uint> bits = MemoryMarshal.Cast<float, uint>(draws);
+        int i = 0;
+        if (bits.Length >= 4)
+        {
+            ulong s0 = State;
+            ulong s1 = unchecked(s0 * Multiplier + Increment);
+            ulong s2 = unchecked(s1 * Multiplier + Increment);
+            ulong s3 = unchecked(s2 * Multiplier + Increment);
+            for (; i + 4 <= bits.Length; i += 4)
+            {
+                bits[i] = Output(s0);
+                bits[i + 1] = Output(s1);
+                bits[i + 2] = Output(s2);
+                bits[i + 3] = Output(s3);
+                s0 = unchecked(s0 * Multiplier4 + Increment4);
+                s1 = unchecked(s1 * Multiplier4 + Increment4);
+                s2 = unchecked(s2 * Multiplier4 + Increment4);
+                s3 = unchecked(s3 * Multiplier4 + Increment4);
+            }
+            State = s0;
+        }
+        for (; i < bits.Length; i++)
+        {
+            bits[i] = NextUInt();
+        }
+        i = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var scale = Vector256.Create(16777215f);
+            for (; i + 8 <= bits.Length; i += 8)
+            {
+                var top = Vector256.ShiftRightLogical(Vector256.Create<uint>(bits.Slice(i, 8)), 8).AsInt32();
+                (Vector256.ConvertToSingle(top) / scale).AsUInt32().CopyTo(bits.Slice(i, 8));
+            }
+        }
+        for (; i < bits.Length; i++)
+        {
+            draws[i] = (bits[i] >> 8) / 16777215f;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint Output(ulong old)
+    {
+        uint xorShifted = (uint)(((old >> 18) ^ old) >> 27);
+        int rot = (int)(old >> 59);
+        return (xorShifted >> rot) | (xorShifted << ((-rot) & 31));
     }
 
     public RandomSource Clone() => new() { State = State };

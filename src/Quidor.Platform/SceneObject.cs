@@ -88,6 +88,7 @@ public sealed class SceneObject
     {
         component.Attach(this);
         components.Add(component);
+        Scene.Changed();
         if (component is Behaviour b)
         {
             Scene.Lifecycle.Refresh(b);
@@ -155,6 +156,7 @@ public sealed class SceneObject
         if (newParent != null)
         {
             newParent.children.Add(this);
+            Scene.Changed();
         }
         else if (!IsTemplate)
         {
@@ -217,6 +219,7 @@ public sealed class SceneObject
             var cc = c.CloneShallow();
             cc.Attach(copy);
             copy.components.Add(cc);
+            copy.Scene.Changed();
             map[c] = cc;
         }
         foreach (var child in source.children)
@@ -234,6 +237,7 @@ public sealed class SceneObject
         if (Parent != null)
         {
             Parent.children.Remove(this);
+            Scene.Changed();
         }
         else if (!IsTemplate)
         {

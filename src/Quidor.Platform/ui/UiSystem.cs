@@ -8,32 +8,35 @@ internal sealed class UiSystem
 {
     private readonly Engine engine;
     private Selectable? pressed;
+    private readonly List<SceneObject> shown = new();
 
     public UiSystem(Engine engine) => this.engine = engine;
 
-    private static IEnumerable<SceneObject> UiObjects(Scene scene)
-    {
-        foreach (var o in scene.AllObjects())
-        {
-            if (o.ActiveInHierarchy && o.GetComponent<UiRect>() != null && !o.DestroyRequested)
-            {
-                yield return o;
-            }
-        }
-    }
+    private static bool Shown(SceneObject o) => o.ActiveInHierarchy && !o.DestroyRequested;
 
     public void Layout(Scene scene)
     {
-        foreach (var o in UiObjects(scene))
+        foreach (var o in scene.Order.UiObjects)
         {
-            o.GetComponent<GridLayout>()?.Arrange();
+            if (Shown(o))
+            {
+                o.GetComponent<GridLayout>()?.Arrange();
+            }
         }
     }
 
     public void HandlePointer(Scene scene)
     {
         var input = engine.Input;
-        var objects = UiObjects(scene).ToList();
+        var objects = shown;
+        objects.Clear();
+        foreach (var o in scene.Order.UiObjects)
+        {
+            if (Shown(o))
+            {
+                objects.Add(o);
+            }
+        }
         var pos = input.MousePosition;
         SceneObject? top = null;
         for (int i = objects.Count - 1; i >= 0; i--)
@@ -136,9 +139,9 @@ internal sealed class UiSystem
     public void Draw(Scene scene, Frame frame)
     {
         float k = UiRect.ScaleFor(engine.Screen);
-        foreach (var o in UiObjects(scene))
+        foreach (var o in scene.Order.UiObjects)
         {
-            if (VisibleRect(o) is not Rect r)
+            if (!Shown(o) || VisibleRect(o) is not Rect r)
             {
                 continue;
             }

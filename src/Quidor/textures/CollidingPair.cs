@@ -93,6 +93,7 @@ internal sealed record CollidingPair(
     }
 
     /// <summary>The pixel as the formulas give it, from its base values and its draws already taken.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ExactPixel(float base1, float base2, float y1, float x1, float y2, float x2, float w1, float w2, float m,
         float darkening, out float r, out float g, out float b)
     {
@@ -184,11 +185,9 @@ internal sealed record CollidingPair(
                 if (eightAtATime)
                 {
                     // The pixels' draws first, in their order (w₁, w₂, m for each pixel), then the noise they scale.
+                    RowPainting.StageDraws(random, count, draws1, draws2, p.Redraw, p.Mode, w1s, w2s, modes);
                     for (int i = 0; i < count; i++)
                     {
-                        w1s[i] = draws1 ? random.Draw() : 0f;
-                        w2s[i] = draws2 ? random.Draw() : 0f;
-                        modes[i] = p.Redraw ? 2f * random.Draw() : p.Mode;
                         darkenings[i] = codes != null ? Darkening[codes[y * width + start + i]] : 0f;
                     }
                     PickerNoise(first, x1OverC, x1, start, count, y1, w1s, noise1, noise1b);
@@ -236,6 +235,7 @@ internal sealed record CollidingPair(
         /// The noise a picker's band reads: noise(x / c, y / c) above 12 and up to 16, and above 12 and up to 14
         /// also noise(x / (ratio × w), y / (ratio × w)) with each pixel's own draw w.
         /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private static void PickerNoise(PickerSetting picker, float[] xOverC, float[] xs, int start, int count, float yFloat,
             ReadOnlySpan<float> ws, Span<float> noise, Span<float> noiseOfDraw)
         {
@@ -246,14 +246,11 @@ internal sealed record CollidingPair(
             PerlinNoise.SampleRow(xOverC.AsSpan(start, count), yFloat / (picker.Ratio * picker.Choice), noise[..count]);
             if (ColourPicker.Draws(picker.Choice))
             {
-                for (int i = 0; i < count; i++)
-                {
-                    float rw = picker.Ratio * ws[i];
-                    noiseOfDraw[i] = PerlinNoise.Sample(xs[start + i] / rw, yFloat / rw);
-                }
+                ColourPicker.NoiseOfDraws(picker.Ratio, ws[..count], xs.AsSpan(start, count), yFloat, noiseOfDraw[..count]);
             }
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private void PaintEight(Span<byte> row, int x, float y1, float y2, ReadOnlySpan<float> base1, ReadOnlySpan<float> base2,
             ReadOnlySpan<float> sin1, ReadOnlySpan<float> cos1, ReadOnlySpan<float> sin2, ReadOnlySpan<float> cos2,
             ReadOnlySpan<float> noise1, ReadOnlySpan<float> noise1b, ReadOnlySpan<float> noise2, ReadOnlySpan<float> noise2b,
@@ -282,6 +279,7 @@ internal sealed record CollidingPair(
             }
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private static void Base(PickerBase basis, ReadOnlySpan<float> xOverRatio, float yOverRatio, Span<float> result)
         {
             if (basis == PickerBase.Noise)

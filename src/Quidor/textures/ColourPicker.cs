@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Quidor.Platform;
 
 namespace Quidor.Textures;
@@ -68,6 +69,37 @@ internal static class ColourPicker
         Bands(new OnePixel(p), new OnePixel(sin), new OnePixel(cos), new OnePixel(first), new OnePixel(second), choice,
             out var red, out var green, out var blue);
         (r, g, b) = (red.V, green.V, blue.V);
+    }
+
+    /// <summary>
+    /// The band above 12's second noise for a run of pixels whose draws are already taken:
+    /// noise(xs[i] / (ratio × ws[i]), y / (ratio × ws[i])), computed as <see cref="Bands(float, float, float, float, float, float, out float, out float, out float)"/>
+    /// computes it one pixel at a time.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [SkipLocalsInit]
+    public static void NoiseOfDraws(float ratio, ReadOnlySpan<float> ws, ReadOnlySpan<float> xs, float yFloat, Span<float> result)
+    {
+        Span<float> u = stackalloc float[ws.Length], v = stackalloc float[ws.Length];
+        int i = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var vRatio = Vector256.Create(ratio);
+            var vy = Vector256.Create(yFloat);
+            for (; i + 8 <= ws.Length; i += 8)
+            {
+                var rw = vRatio * Vector256.Create(ws.Slice(i, 8));
+                (Vector256.Create(xs.Slice(i, 8)) / rw).CopyTo(u.Slice(i, 8));
+                (vy / rw).CopyTo(v.Slice(i, 8));
+            }
+        }
+        for (; i < ws.Length; i++)
+        {
+            float rw = ratio * ws[i];
+            u[i] = xs[i] / rw;
+            v[i] = yFloat / rw;
+        }
+        PerlinNoise.SamplePoints(u, v, result);
     }
 
     /// <summary>

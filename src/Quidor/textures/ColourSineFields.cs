@@ -174,6 +174,7 @@ internal static class ColourSineFields
             blue = room.Slice(5 * width, width);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Store(Span<byte> row, bool? redCosine, bool greenCosine, bool blueCosine)
         {
             if (redCosine is bool cosine)

@@ -48,12 +48,13 @@ internal sealed record NoisePlasma(float Ratio, float Choice, ModeShading Shadin
     private readonly struct Rows : IRowPainter
     {
         private readonly NoisePlasma plasma;
-        private readonly float[] xOverRatio, xOverC;
+        private readonly float[] columns, xOverRatio, xOverC;
         private readonly ChannelTraits traits;
 
         public Rows(NoisePlasma plasma, int width)
         {
             this.plasma = plasma;
+            columns = RowPainting.Columns(width, x => x);
             xOverRatio = RowPainting.Columns(width, x => x / plasma.Ratio);
             xOverC = RowPainting.Columns(width, x => x / (plasma.Ratio * plasma.Choice));
             traits = ColourPicker.Traits(plasma.Choice);
@@ -72,7 +73,7 @@ internal sealed record NoisePlasma(float Ratio, float Choice, ModeShading Shadin
             bool draws = ColourPicker.Draws(p.Choice);
             bool eightAtATime = Vector256.IsHardwareAccelerated && width % 8 == 0;
             Span<float> noise1 = stackalloc float[chunk], noise2 = stackalloc float[chunk];
-            Span<float> ws = stackalloc float[chunk], modes = stackalloc float[chunk];
+            Span<float> ws = stackalloc float[chunk], modes = stackalloc float[chunk], unused = stackalloc float[chunk];
             for (int start = 0; start < width; start += chunk)
             {
                 int count = Math.Min(chunk, width - start);
@@ -84,22 +85,14 @@ internal sealed record NoisePlasma(float Ratio, float Choice, ModeShading Shadin
                 if (eightAtATime)
                 {
                     // The pixels' draws first, in their order (w, then m), then the noise they scale.
-                    for (int i = 0; i < count; i++)
-                    {
-                        ws[i] = draws ? random.Draw() : 0f;
-                        modes[i] = p.Redraw ? 2f * random.Draw() : p.Mode;
-                    }
+                    RowPainting.StageDraws(random, count, draws, false, p.Redraw, p.Mode, ws, unused, modes);
                     if (p.Choice > 12f && !(p.Choice > 16f))
                     {
                         PerlinNoise.SampleRow(xOverC.AsSpan(start, count), yf / (p.Ratio * p.Choice), noise1[..count]);
                     }
                     if (draws)
                     {
-                        for (int i = 0; i < count; i++)
-                        {
-                            float rw = p.Ratio * ws[i];
-                            noise2[i] = PerlinNoise.Sample((start + i) / rw, yf / rw);
-                        }
+                        ColourPicker.NoiseOfDraws(p.Ratio, ws[..count], columns.AsSpan(start, count), yf, noise2[..count]);
                     }
                     for (int i = 0; i < count; i += 8)
                     {
@@ -131,6 +124,7 @@ internal sealed record NoisePlasma(float Ratio, float Choice, ModeShading Shadin
         }
 
         /// <summary>Eight pixels, their draws already taken; doubtful ones again exactly, one by one.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private void PaintEight(Span<byte> row, int x, float yf, ReadOnlySpan<float> noise, ReadOnlySpan<float> sin,
             ReadOnlySpan<float> cos, ReadOnlySpan<float> noise1, ReadOnlySpan<float> noise2, ReadOnlySpan<float> ws, ReadOnlySpan<float> modes)
         {

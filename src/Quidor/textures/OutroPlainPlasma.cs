@@ -45,6 +45,7 @@ internal sealed class OutroPlainPlasma
         RowPainting.Run(texture, new Rows(this, texture.Width), painting, 0);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Colour(float n, float xFloat, float yFloat, out float r, out float g, out float b)
     {
         float a = n * PixelMath.TwoPi;

@@ -28,6 +28,7 @@ internal static class PixelMath
     }
 
     /// <summary>Fold(y × xs[i]) for a row, eight at a time with the very same operations.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void FoldRow(float y, ReadOnlySpan<float> xs, Span<float> result)
     {
         int i = 0;

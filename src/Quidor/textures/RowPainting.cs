@@ -88,6 +88,39 @@ internal static class RowPainting
         }
     }
 
+    /// <summary>
+    /// The per-pixel draws of <paramref name="count"/> pixels taken ahead, in the order the pixels take them: for
+    /// each pixel w₁ (when <paramref name="first"/>), then w₂ (when <paramref name="second"/>), then the redrawn
+    /// mode 2 × draw (when <paramref name="redraw"/>; otherwise <paramref name="mode"/>). Pixels without a draw of a
+    /// kind get 0 for it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [SkipLocalsInit]
+    public static void StageDraws(IRandomSource random, int count, bool first, bool second, bool redraw, float mode,
+        Span<float> w1s, Span<float> w2s, Span<float> modes)
+    {
+        int o1 = 0, o2 = first ? 1 : 0, om = o2 + (second ? 1 : 0), k = om + (redraw ? 1 : 0);
+        Span<float> drawn = stackalloc float[3 * Chunk];
+        drawn = drawn[..(k * count)];
+        if (random is RandomSource source)
+        {
+            source.Fill(drawn);
+        }
+        else
+        {
+            for (int i = 0; i < drawn.Length; i++)
+            {
+                drawn[i] = random.Draw();
+            }
+        }
+        for (int i = 0, at = 0; i < count; i++, at += k)
+        {
+            w1s[i] = first ? drawn[at + o1] : 0f;
+            w2s[i] = second ? drawn[at + o2] : 0f;
+            modes[i] = redraw ? 2f * drawn[at + om] : mode;
+        }
+    }
+
     /// <summary>A per-column term computed once per picture, for x = 0 .. width − 1.</summary>
     public static float[] Columns(int width, Func<float, float> term)
     {

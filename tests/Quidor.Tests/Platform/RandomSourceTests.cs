@@ -47,4 +47,22 @@ public class RandomSourceTests
             Assert.InRange(d, 0f, 1f);
         }
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(13)]
+    [InlineData(384)]
+    [InlineData(1027)]
+    public void Fill_gives_the_draws_one_by_one_would_and_ends_in_the_same_state(int count)
+    {
+        var one = new RandomSource(-321);
+        var expected = Enumerable.Range(0, count).Select(_ => one.Draw()).ToArray();
+        var filled = new RandomSource(-321);
+        var draws = new float[count];
+        filled.Fill(draws);
+        Assert.Equal(expected, draws);
+        Assert.Equal(one.State, filled.State);
+    }
 }

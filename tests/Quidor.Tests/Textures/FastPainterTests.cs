@@ -23,15 +23,17 @@ public class FastPainterTests
                 data.Add(key, 2, 0);
                 continue;
             }
-            // One seed for each number of per-pixel draws the generator can take.
+            // One seed for each set of per-pixel draws the generator can take (which of w₁, w₂, m), since the
+            // fast painter lays them out by kind.
             var found = new SortedDictionary<int, int>();
-            for (int seed = 1; seed < 5000 && found.Count < regime.Value.Max + 1; seed++)
+            for (int seed = 1; seed < 20000 && found.Count < 1 << regime.Value.Kinds; seed++)
             {
                 var random = new RandomSource(seed);
                 random.Advance((ulong)regime.Value.Skip);
                 var d = Enumerable.Range(0, 10).Select(_ => random.Draw()).ToArray();
-                found.TryAdd(regime.Value.Count(d), seed);
+                found.TryAdd(regime.Value.Which(d), seed);
             }
+            Assert.Equal(1 << regime.Value.Kinds, found.Count);
             foreach (var (seed, i) in found.Values.Select((seed, i) => (seed, i)))
             {
                 data.Add(key, seed, i == 0 ? FullSizeFor(key) : 0);
@@ -44,19 +46,19 @@ public class FastPainterTests
 
     private static bool Draws(float d) => d * 20f is > 12f and <= 14f;
 
-    private static int On(bool b) => b ? 1 : 0;
+    private static int Bits(params bool[] on) => on.Select((b, i) => b ? 1 << i : 0).Sum();
 
-    /// <summary>How the first parameter draws decide the per-pixel draws, for the generators that have them.</summary>
-    private static (int Skip, int Max, Func<float[], int> Count)? PerPixelDraws(string key)
+    /// <summary>How the first parameter draws decide which per-pixel draws there are, for the generators that have them.</summary>
+    private static (int Skip, int Kinds, Func<float[], int> Which)? PerPixelDraws(string key)
     {
         string name = key.Split(':')[1];
         int skip = key.EndsWith("+seeded") ? 1024 : 0;
         return name switch
         {
-            "doPlasma" => (0, 2, d => On(Draws(d[1])) + On(d[2] > 0.5f)),
-            "doCollidingPlasma" => (0, 3, d => On(Draws(d[1])) + On(Draws(d[3])) + On(d[4] > 0.5f)),
-            "doCollidingPlasmaBW" => (0, 2, d => On(Draws(d[1])) + On(Draws(d[3]))),
-            _ when name.StartsWith("doCollidingPlasma") => (skip, 3, d => On(Draws(d[1])) + On(Draws(d[3])) + On(d[8] > 0.5f)),
+            "doPlasma" => (0, 2, d => Bits(Draws(d[1]), d[2] > 0.5f)),
+            "doCollidingPlasma" => (0, 3, d => Bits(Draws(d[1]), Draws(d[3]), d[4] > 0.5f)),
+            "doCollidingPlasmaBW" => (0, 2, d => Bits(Draws(d[1]), Draws(d[3]))),
+            _ when name.StartsWith("doCollidingPlasma") => (skip, 3, d => Bits(Draws(d[1]), Draws(d[3]), d[8] > 0.5f)),
             _ => null,
         };
     }

@@ -47,4 +47,30 @@ public class PerlinNoiseTests
     [Fact]
     public void The_field_repeats_every_256_units()
         => Assert.Equal(PerlinNoise.Sample(3.25f, -7.75f), PerlinNoise.Sample(3.25f + 256f, -7.75f - 512f));
+
+    [Fact]
+    public void The_row_and_point_samplers_give_the_one_point_values_bit_for_bit()
+    {
+        // Ordinary points, cell edges, negatives, the far and non-finite coordinates the band above 12 meets
+        // when a draw is 0 or tiny, laid out so that every group of eight mixes them.
+        var random = new RandomSource(41);
+        float[] odd = [0f, -0f, 1f, -1f, 255.99998f, 3e9f, -1e20f, float.NaN, float.PositiveInfinity, float.NegativeInfinity, 1073741824f, -1073741823f];
+        int n = 203;
+        var xs = new float[n];
+        var ys = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            xs[i] = i % 17 == 3 ? odd[i % odd.Length] : (random.Draw() - 0.5f) * 2000f;
+            ys[i] = i % 13 == 5 ? odd[(i / 13) % odd.Length] : (random.Draw() - 0.5f) * 700f;
+        }
+        var points = new float[n];
+        PerlinNoise.SamplePoints(xs, ys, points);
+        var row = new float[n];
+        PerlinNoise.SampleRow(xs, ys[1], row);
+        for (int i = 0; i < n; i++)
+        {
+            Assert.Equal(BitConverter.SingleToInt32Bits(PerlinNoise.Sample(xs[i], ys[i])), BitConverter.SingleToInt32Bits(points[i]));
+            Assert.Equal(BitConverter.SingleToInt32Bits(PerlinNoise.Sample(xs[i], ys[1])), BitConverter.SingleToInt32Bits(row[i]));
+        }
+    }
 }
