@@ -35,6 +35,8 @@ public static class BlumScene
         quit.Clicked += quit.SceneObject.AddComponent(new QuitGame()).doTheQuit;
 
         BlumExtras.Build(scene, canvas);
+        // The first scene of a run: a save that could not be read or a folder that cannot be used is told here.
+        SaveProblemNotice.AddTo(scene, canvas);
         // Last, so that it covers everything else while it shows.
         AboutBox.Build(scene, canvas);
     }
