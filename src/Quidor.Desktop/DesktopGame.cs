@@ -37,6 +37,7 @@ internal sealed class DesktopGame
         using var window = new GameWindow(options.Size, options.Automation || dataDirectory == null ? null : Path.Combine(dataDirectory, WindowPlacement.FileName));
         using var renderer = new FrameRenderer(content, fonts);
         engine.Scenes.SceneLoaded += renderer.PrepareScene;
+        PicturesAhead.Of(engine.Services).Painted += renderer.PrepareAhead;
         using var recorder = new RunRecorder(options);
         if (options.Automation)
         {

@@ -42,6 +42,7 @@ public static class Program
             return 2;
         }
 
+        NativeHeap.Tune();
         var folder = EngineServices.Process.DataFolder;
         var dataDirectory = folder.Unusable == null ? folder.Path : null;
         DataFolderLock? held = null;

@@ -38,6 +38,7 @@ public sealed class CreateNewBackground : Behaviour
     private bool wasSmall;
     private int scoreOfLevel;
     private CameraControl? cameraControl;
+    private readonly RandomSeedsAhead randomSeeds = new();
     private CameraKeys? cameraKeys;
 
     /// <summary>Pixels the pointer may move between press and release for the pair to be a click, not a drag.</summary>
@@ -196,7 +197,7 @@ public sealed class CreateNewBackground : Behaviour
         wasRandom = isRandom;
         if (isRandom)
         {
-            ShownSeed = unchecked((int)Time.LocalTicks);
+            ShownSeed = randomSeeds.Take(Time.LocalTicks);
         }
         else
         {
@@ -206,7 +207,11 @@ public sealed class CreateNewBackground : Behaviour
         SharedRandom.InitState(ShownSeed);
         createTexture();
         placeCharactersAtRandom();
-        if (!isRandom)
+        if (isRandom)
+        {
+            randomSeeds.DrawNext(Time.LocalTicks, ShownSeed);
+        }
+        else
         {
             GameTextures.PaintAhead(Levels.SeedOf(currentLevel));
         }
