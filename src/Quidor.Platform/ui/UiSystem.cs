@@ -14,7 +14,7 @@ internal sealed class UiSystem
 
     private static bool Shown(SceneObject o) => o.ActiveInHierarchy && !o.DestroyRequested;
 
-    public void Layout(Scene scene)
+    public static void Layout(Scene scene)
     {
         foreach (var o in scene.Order.UiObjects)
         {
