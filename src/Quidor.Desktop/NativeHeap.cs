@@ -25,8 +25,8 @@ internal static partial class NativeHeap
         }
         try
         {
-            Mallopt(M_MMAP_THRESHOLD, 256 * 1024);
-            Mallopt(M_ARENA_MAX, 2);
+            _ = Mallopt(M_MMAP_THRESHOLD, 256 * 1024);
+            _ = Mallopt(M_ARENA_MAX, 2);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
