@@ -25,6 +25,7 @@ internal static partial class NativeHeap
         }
         try
         {
+            // A setting the C library refuses (it answers 0) leaves its default: nothing to do about it.
             _ = Mallopt(M_MMAP_THRESHOLD, 256 * 1024);
             _ = Mallopt(M_ARENA_MAX, 2);
         }
