@@ -32,7 +32,7 @@ public static class PaintCommand
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            output.WriteLine($"paint: cannot write {a.Out}: {e.Message}");
+            output.WriteLine($"paint: cannot write {TerminalText.Escape(a.Out)}: {TerminalText.Escape(e.Message)}");
             return 1;
         }
     }
@@ -107,7 +107,7 @@ public static class PaintCommand
     private static int Save(PixelTexture texture, string path, TextWriter output)
     {
         PngWriter.Write(texture, path);
-        output.WriteLine(path);
+        output.WriteLine(TerminalText.Escape(path));
         return 0;
     }
 
@@ -115,7 +115,7 @@ public static class PaintCommand
     {
         if (problem != null)
         {
-            output.WriteLine("paint: " + problem);
+            output.WriteLine("paint: " + TerminalText.Escape(problem));
         }
         output.WriteLine("usage:");
         output.WriteLine("  paint --generator NAME [--credits | --outro] [--seed N] [--phase P] --out FILE.png");
