@@ -17,7 +17,7 @@ internal sealed class DesktopGame
     public DesktopGame(HostOptions options) => this.options = options;
 
     /// <summary>Plays; the exit code is 0 unless the first scene is unknown or an automation run met a fault.</summary>
-    public int Run(string dataDirectory)
+    public int Run(string? dataDirectory)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var content = new Content();
@@ -34,9 +34,10 @@ internal sealed class DesktopGame
         // The fonts rasterise on worker threads while the window opens; only their upload needs the window.
         var fonts = new FontStore(content);
         fonts.Prepare([UiFonts.Default, UiFonts.Bold]);
-        using var window = new GameWindow(options.Size, options.Automation ? null : Path.Combine(dataDirectory, WindowPlacement.FileName));
+        using var window = new GameWindow(options.Size, options.Automation || dataDirectory == null ? null : Path.Combine(dataDirectory, WindowPlacement.FileName));
         using var renderer = new FrameRenderer(content, fonts);
         engine.Scenes.SceneLoaded += renderer.PrepareScene;
+        PicturesAhead.Of(engine.Services).Painted += renderer.PrepareAhead;
         using var recorder = new RunRecorder(options);
         if (options.Automation)
         {

@@ -128,6 +128,9 @@ internal sealed class FrameRenderer : IDisposable
 
     private static byte Channel(float v) => PixelTexture.ToByte(v);
 
+    /// <summary>Converts a picture painted ahead for the GPU, on the calling (painting) thread; a later frame uploads it.</summary>
+    public void PrepareAhead(PixelTexture picture) => textures.PrepareAhead(picture);
+
     /// <summary>Uploads the fonts still rasterising; called once the first scene is built, before its first frame.</summary>
     public void FinishFonts() => fonts.FinishPending();
 

@@ -6,7 +6,8 @@ namespace Quidor.Desktop;
 /// <summary>
 /// The engine's voices played through Raylib. Sounds are loaded once per clip; a clip heard again while it still
 /// plays gets an alias, so voices overlap. Music streams are fed every frame. Without a device nothing is loaded
-/// and nothing is heard; the engine's timing does not depend on it.
+/// and nothing is heard; the engine's timing does not depend on it. Every file is checked before Raylib sees it
+/// (a damaged one is skipped with a log line), and the check's length is the one the engine times voices by.
 /// </summary>
 internal sealed class RaylibAudio : IAudioBackend, IDisposable
 {
@@ -16,6 +17,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     private readonly Dictionary<string, Music> musics = new();
     private readonly Dictionary<int, Voice> voices = new();
     private readonly Dictionary<AudioGroup, float> gains = new() { [AudioGroup.Music] = 1, [AudioGroup.Sound] = 1 };
+    private readonly CheckedSoundFiles files = new();
 
     public RaylibAudio(Content content)
     {
@@ -76,6 +78,8 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         }
     }
 
+    public float LengthOf(string file) => files.LengthOf(file);
+
     private Voice? StartMusic(AudioClip clip, bool loop)
     {
         var music = LoadOnce(musics, clip, Raylib.LoadMusicStream, m => Raylib.IsMusicValid(m), "Music");
@@ -125,16 +129,17 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         return new SoundVoice(voice);
     }
 
-    /// <summary>Loads a clip's file the first time it is asked for; a missing or unreadable one is logged once and stays silent.</summary>
+    /// <summary>Loads a clip's file the first time it is asked for; a missing, damaged or unreadable one is logged once and stays silent.</summary>
     private T LoadOnce<T>(Dictionary<string, T> cache, AudioClip clip, Func<string, T> load, Func<T, bool> valid, string kind) where T : struct
     {
         if (!cache.TryGetValue(clip.Path, out var loaded))
         {
             var path = content.PathOf(clip.Path);
-            loaded = File.Exists(path) ? load(path) : default;
-            if (!valid(loaded))
+            bool whole = files.Check(path) != null;
+            loaded = whole ? load(path) : default;
+            if (whole && !valid(loaded))
             {
-                EngineLog.Write($"{kind} not found: {clip.Path}");
+                EngineLog.Write($"{kind} could not be loaded: {clip.Path}");
             }
             cache[clip.Path] = loaded;
         }

@@ -16,7 +16,8 @@ namespace Quidor.Desktop;
 /// </summary>
 internal sealed class TextureStore : IDisposable
 {
-    private const int FramesToKeep = 8;
+    // A picture that is no longer drawn (the level changed) gives its GPU memory back two frames later.
+    private const int FramesToKeep = 2;
 
     // Pictures converted or uploaded ahead that were never shown (a paint ahead that was not needed) are dropped
     // past this many.
@@ -27,12 +28,10 @@ internal sealed class TextureStore : IDisposable
     private readonly Dictionary<string, Texture2D> images = new();
     private readonly UsageTracker<PixelTexture> usage = new(FramesToKeep);
 
-    // Upload copies: one being converted on the main thread and the pictures converted ahead.
-    private readonly BufferPool buffers = new(AheadToKeep + 1);
     private readonly ConcurrentQueue<Converted> converted = new();
     private readonly List<(PixelTexture Picture, Texture2D Gpu, int Version)> uploaded = new();
 
-    private sealed record Converted(PixelTexture Picture, int Version, byte[] Chain);
+    private sealed record Converted(PixelTexture Picture, int Version, UploadCopy Chain);
 
     public TextureStore(Content content) => this.content = content;
 
@@ -77,7 +76,7 @@ internal sealed class TextureStore : IDisposable
                     uploaded.RemoveAt(0);
                 }
             }
-            buffers.Return(ready.Chain);
+            ready.Chain.Dispose();
         }
     }
 
@@ -107,39 +106,34 @@ internal sealed class TextureStore : IDisposable
                 Raylib.UnloadTexture(uploaded[ahead].Gpu);
                 uploaded.RemoveAt(ahead);
             }
-            var chain = Convert(p);
+            using var chain = Convert(p);
             gpu = Create(p, chain);
-            buffers.Return(chain);
         }
         pixels[p] = (gpu, p.AppliedVersion);
         return gpu;
     }
 
-    private byte[] Convert(PixelTexture p)
+    private static UploadCopy Convert(PixelTexture p)
     {
         bool levels = p.Filter == Quidor.Platform.TextureFilter.Trilinear;
-        var chain = buffers.Rent(MipChain.ByteCount(p.Width, p.Height, levels));
-        MipChain.Build(p.Pixels, p.Width, p.Height, chain, levels);
+        var chain = new UploadCopy(MipChain.ByteCount(p.Width, p.Height, levels));
+        MipChain.Build(p.Pixels, p.Width, p.Height, chain.Bytes, levels);
         return chain;
     }
 
     // Four bytes a pixel is the layout the GL driver takes without converting it row by row itself.
-    private static unsafe Texture2D Create(PixelTexture p, byte[] chain)
+    private static unsafe Texture2D Create(PixelTexture p, UploadCopy chain)
     {
         bool levels = p.Filter == Quidor.Platform.TextureFilter.Trilinear;
-        Texture2D gpu;
-        fixed (byte* data = chain)
+        var image = new Image
         {
-            var image = new Image
-            {
-                Data = data,
-                Width = p.Width,
-                Height = p.Height,
-                Mipmaps = levels ? MipChain.Levels(p.Width, p.Height) : 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            gpu = Raylib.LoadTextureFromImage(image);
-        }
+            Data = chain.Data,
+            Width = p.Width,
+            Height = p.Height,
+            Mipmaps = levels ? MipChain.Levels(p.Width, p.Height) : 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var gpu = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(gpu, levels ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;
@@ -174,6 +168,10 @@ internal sealed class TextureStore : IDisposable
         foreach (var (_, gpu, _) in uploaded)
         {
             Raylib.UnloadTexture(gpu);
+        }
+        while (converted.TryDequeue(out var left))
+        {
+            left.Chain.Dispose();
         }
         foreach (var gpu in images.Values.Where(t => t.Id != 0))
         {

@@ -9,11 +9,22 @@ public interface IAudioBackend
 
     /// <summary>Called once a frame (music streams are fed here).</summary>
     void Update();
+
+    /// <summary>
+    /// How long a content file plays, in seconds, asked once per file; 0 for a file the backend cannot play (it
+    /// stays silent). Non-looping voices end when their length has passed on the game's clock.
+    /// </summary>
+    float LengthOf(string file);
 }
 
-/// <summary>A backend with no device: nothing is heard, and everything else goes on.</summary>
+/// <summary>
+/// A backend with no device: nothing is heard, and everything else goes on. Lengths come from the files' own
+/// headers, checked as the desktop checks them, so sounds end on the same frame headless and in the window.
+/// </summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
+    private readonly CheckedSoundFiles files = new();
+
     public List<string> Played { get; } = new();
 
     /// <summary>The gain each group was last given.</summary>
@@ -23,6 +34,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     public void Stop(int voiceId) { }
     public void SetGroupGain(AudioGroup group, float gain) => Gains[group] = gain;
     public void Update() { }
+    public float LengthOf(string file) => files.LengthOf(file);
 }
 
 /// <summary>The engine's audio: the mixer, the voices playing, and the host's backend.</summary>
@@ -30,6 +42,7 @@ public sealed class AudioSystem
 {
     private readonly Engine engine;
     private readonly Dictionary<int, AudioSource> voices = new();
+    private readonly Dictionary<string, float> lengths = new();
     private int nextVoice = 1;
 
     internal AudioSystem(Engine engine, IAudioBackend backend)
@@ -73,7 +86,22 @@ public sealed class AudioSystem
         {
             return source.Playing;
         }
-        return engine.Time.Time - source.StartedAt < source.Clip.LengthSeconds;
+        return engine.Time.Time - source.StartedAt < LengthOf(source.Clip);
+    }
+
+    /// <summary>The clip's own length, or the backend's word for its file (asked once per file).</summary>
+    public float LengthOf(AudioClip clip)
+    {
+        if (clip.LengthSeconds is float known)
+        {
+            return known;
+        }
+        if (!lengths.TryGetValue(clip.Path, out var seconds))
+        {
+            seconds = Backend.LengthOf(engine.Content.PathOf(clip.Path));
+            lengths[clip.Path] = seconds;
+        }
+        return seconds;
     }
 
     internal void StopAll()

@@ -2,7 +2,8 @@ namespace Quidor.Platform;
 
 /// <summary>
 /// The game's content folder (pictures, sounds, fonts, texts), copied beside the program. Pictures and sounds
-/// are looked up by their paths relative to it; their sizes and lengths are read from the file headers.
+/// are looked up by their paths relative to it; pictures' sizes are read from the file headers, sounds' lengths
+/// are the audio backend's to tell.
 /// </summary>
 public sealed class Content
 {
@@ -33,7 +34,7 @@ public sealed class Content
     {
         if (!sounds.TryGetValue(relative, out var clip))
         {
-            clip = AudioClip.FromWav(Root, relative);
+            clip = new AudioClip(relative);
             sounds[relative] = clip;
         }
         return clip;

@@ -3,39 +3,139 @@ namespace Quidor.Platform;
 /// <summary>
 /// The persistent data directory: $XDG_DATA_HOME/Quidor on Linux (default ~/.local/share/Quidor), the
 /// application-data folder on Windows and macOS. Set <see cref="OverridePath"/> to sandbox it.
+/// The folder is made at the first use, only the player's (0700); when it cannot be made or written (a file in
+/// its place, a read-only parent, no home folder at all) it is <see cref="Unusable"/>: the game then plays on
+/// without keeping anything, and never falls back to a folder relative to wherever it was started.
 /// </summary>
 public sealed class DataFolder
 {
     public const string GameFolder = "Quidor";
 
-    /// <summary>When set, used instead of the platform's directory (tests, automation).</summary>
-    public string? OverridePath { get; set; }
+    private readonly object gate = new();
+    private string? overridePath;
+    private string? checkedPath;
+    private string? problem;
 
-    /// <summary>The directory, created if it is missing.</summary>
+    /// <summary>When set, used instead of the platform's directory (tests, automation).</summary>
+    public string? OverridePath
+    {
+        get => overridePath;
+        set
+        {
+            lock (gate)
+            {
+                overridePath = value;
+                checkedPath = null;
+                problem = null;
+            }
+        }
+    }
+
+    /// <summary>The directory, made if it is missing; <see cref="IOException"/> with the reason when it cannot be used.</summary>
     public string Path
     {
         get
         {
-            var dir = OverridePath ?? DefaultPath();
-            Directory.CreateDirectory(dir);
-            return dir;
+            lock (gate)
+            {
+                Check();
+                return problem == null ? checkedPath! : throw new IOException(problem);
+            }
         }
     }
 
-    private static string DefaultPath()
+    /// <summary>Why the folder cannot be used (in plain words, with the path), or null when it can.</summary>
+    public string? Unusable
+    {
+        get
+        {
+            lock (gate)
+            {
+                Check();
+                return problem;
+            }
+        }
+    }
+
+    /// <summary>Where the folder is or would be, for messages; null when there is no place for it at all.</summary>
+    public string? Where
+    {
+        get
+        {
+            lock (gate)
+            {
+                Check();
+                return checkedPath;
+            }
+        }
+    }
+
+    private void Check()
+    {
+        if (checkedPath != null || problem != null)
+        {
+            return;
+        }
+        var dir = overridePath ?? DefaultPath();
+        if (dir == null)
+        {
+            problem = "there is no home folder to keep it in";
+            return;
+        }
+        checkedPath = dir;
+        problem = Prepare(dir);
+    }
+
+    /// <summary>Makes the folder (the player's alone) and proves it takes a new file; null when it does, else why not.</summary>
+    private static string? Prepare(string dir)
+    {
+        try
+        {
+            if (OperatingSystem.IsWindows())
+            {
+                Directory.CreateDirectory(dir);
+            }
+            else
+            {
+                Directory.CreateDirectory(dir, Files.PrivateFolder);
+            }
+            var probe = System.IO.Path.Combine(dir, ".probe-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8]);
+            Files.CreateExclusive(probe).Dispose();
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the folder {dir} cannot be used ({e.Message})";
+        }
+    }
+
+    /// <summary>The platform's folder, or null when the system gives no absolute home to put it in.</summary>
+    private static string? DefaultPath()
     {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
             var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            var root = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
-                ? xdg
-                : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-            return System.IO.Path.Combine(root, GameFolder);
+            if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg))
+            {
+                return System.IO.Path.Combine(xdg, GameFolder);
+            }
+            var home = Home();
+            return home == null ? null : System.IO.Path.Combine(home, ".local", "share", GameFolder);
         }
         if (OperatingSystem.IsMacOS())
         {
-            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", GameFolder);
+            var home = Home();
+            return home == null ? null : System.IO.Path.Combine(home, "Library", "Application Support", GameFolder);
         }
-        return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), GameFolder);
+        var appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+        return System.IO.Path.IsPathRooted(appData) ? System.IO.Path.Combine(appData, GameFolder) : null;
+    }
+
+    // A home that is not an absolute path of an existing folder is no home: nothing is made in its name.
+    private static string? Home()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return !string.IsNullOrEmpty(home) && System.IO.Path.IsPathRooted(home) && Directory.Exists(home) ? home : null;
     }
 }

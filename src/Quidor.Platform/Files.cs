@@ -177,6 +177,7 @@ public static partial class Files
 
     private static partial class Native
     {
+
 #pragma warning disable IDE1006 // libc's own names
         [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
         internal static partial int open(string path, int flags);

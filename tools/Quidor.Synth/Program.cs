@@ -6,9 +6,10 @@ using Quidor.Synth.Music;
 namespace Quidor.Synth;
 
 /// <summary>
-/// Writes every sound and music file of the game into the content folder, the same bytes on every run.
-///   dotnet run --project tools/Quidor.Synth [content-folder]
-/// Without an argument the content folder is found from the working directory (src/Quidor/content).
+/// Writes every sound and music file of the game as 16-bit WAV into a folder, the same bytes on every run, under
+/// the content paths the game uses (sounds/apple.wav for the game's sounds/apple.ogg). The content build
+/// (tools/content/build-audio.sh) encodes them into the shipped files.
+///   dotnet run --project tools/Quidor.Synth -- OUTPUT-FOLDER
 /// </summary>
 public static class Program
 {
@@ -17,12 +18,12 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        string? content = args.Length > 0 ? args[0] : FindContent(Directory.GetCurrentDirectory());
-        if (content is null || !Directory.Exists(content))
+        if (args.Length != 1)
         {
-            Console.Error.WriteLine("Quidor.Synth: no content folder (give it as the argument, or run inside the repository)");
+            Console.Error.WriteLine("usage: Quidor.Synth OUTPUT-FOLDER");
             return 2;
         }
+        string output = args[0];
         var jobs = new List<(string Path, Func<Sound> Make)>();
         foreach (var piece in PieceCatalogue.Pieces)
         {
@@ -49,7 +50,7 @@ public static class Program
         {
             var (path, make) = jobs[i];
             var sound = make();
-            WavFile.Write(Path.Combine(content, path), sound);
+            WavFile.Write(Path.Combine(output, Path.ChangeExtension(path, ".wav")), sound);
             results[i] = (path, sound.Seconds, Db(sound.Peak()), Db(sound.Rms()));
         });
         foreach (var (path, seconds, peak, rms) in results)
@@ -73,18 +74,5 @@ public static class Program
             hash = (hash ^ c) * 16777619;
         }
         return (int)hash;
-    }
-
-    private static string? FindContent(string from)
-    {
-        for (var dir = new DirectoryInfo(from); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "Quidor", "content");
-            if (Directory.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-        return null;
     }
 }

@@ -16,8 +16,8 @@ public sealed class CreateNewBackground : Behaviour
     /// <summary>The level search's answer when every level is done.</summary>
     public const int NB_WIN = Levels.Count;
 
-    public static float globalZoom = 8.0f;
-    public static float normalZoom = 1.6f;
+    public static readonly float globalZoom = 8.0f;
+    public static readonly float normalZoom = 1.6f;
 
     /// <summary>Where the pieces wait, out of view.</summary>
     private static readonly Vec3 outOfView = new(100, 0, 2);
@@ -38,6 +38,7 @@ public sealed class CreateNewBackground : Behaviour
     private bool wasSmall;
     private int scoreOfLevel;
     private CameraControl? cameraControl;
+    private readonly RandomSeedsAhead randomSeeds = new();
     private CameraKeys? cameraKeys;
 
     /// <summary>Pixels the pointer may move between press and release for the pair to be a click, not a drag.</summary>
@@ -196,7 +197,7 @@ public sealed class CreateNewBackground : Behaviour
         wasRandom = isRandom;
         if (isRandom)
         {
-            ShownSeed = unchecked((int)Time.LocalTicks);
+            ShownSeed = randomSeeds.Take(Time.LocalTicks);
         }
         else
         {
@@ -206,7 +207,11 @@ public sealed class CreateNewBackground : Behaviour
         SharedRandom.InitState(ShownSeed);
         createTexture();
         placeCharactersAtRandom();
-        if (!isRandom)
+        if (isRandom)
+        {
+            randomSeeds.DrawNext(Time.LocalTicks, ShownSeed);
+        }
+        else
         {
             GameTextures.PaintAhead(Levels.SeedOf(currentLevel));
         }

@@ -27,9 +27,10 @@ public sealed class GalleryPictureSaver : Behaviour
         string name = gallery.ShownRandom
             ? "picture-random-" + unchecked((uint)gallery.ShownSeed).ToString("x8", CultureInfo.InvariantCulture) + ".png"
             : "picture-level-" + (gallery.currentLevel - 1).ToString("D4", CultureInfo.InvariantCulture) + ".png";
-        string path = Path.Combine(AppData.PersistentDataPath, name);
+        string path = name;
         try
         {
+            path = Path.Combine(AppData.PersistentDataPath, name);
             PngWriter.Write(picture, path);
             Log("Picture saved to " + path);
         }

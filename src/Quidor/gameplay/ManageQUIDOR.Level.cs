@@ -11,6 +11,7 @@ public sealed partial class ManageQUIDOR
     private float extendY;
     private float halfX;
     private float halfY;
+    private readonly RandomSeedsAhead randomSeeds = new();
 
     /// <summary>The picture's bounds keep the camera on it; the span a little inside them is where pieces go.</summary>
     private void measureImage()
@@ -45,11 +46,17 @@ public sealed partial class ManageQUIDOR
         wasSmall = piecesSmaller;
         wasTransparent = piecesTransparent;
         wasRandom = isRandom;
-        SharedRandom.InitState(isRandom ? unchecked((int)Time.LocalTicks) : Levels.SeedOf(currentLevel));
+        int seed = isRandom ? randomSeeds.Take(Time.LocalTicks) : Levels.SeedOf(currentLevel);
+        SharedRandom.InitState(seed);
         createTexture();
         placeCharactersAtRandom();
-        if (!isRandom)
+        if (isRandom)
         {
+            randomSeeds.DrawNext(Time.LocalTicks, seed);
+        }
+        else
+        {
+            randomSeeds.Forget();
             paintNextLevelAhead();
         }
     }

@@ -16,13 +16,16 @@ public static class LocalSave
     public const string SaveFileName = "prefsAndAll.save";
 
     /// <summary>What the player is told when the save file could not be read.</summary>
-    public const string UnreadableSaveMessage = "Your saved progress could not be read. The damaged file was kept aside and a new save was started.";
+    public const string UnreadableSaveMessage = "Your saved progress could not be read.\nThe damaged file was kept aside and a new save was started.";
 
     /// <summary>What the player is told when something that is not a file stands where the save goes.</summary>
-    public const string NotAFileMessage = "Something that is not a save file stood where your progress is kept. It was moved aside and a new save was started.";
+    public const string NotAFileMessage = "Something that is not a save file stood where your progress is kept.\nIt was moved aside and a new save was started.";
+
+    /// <summary>What the player is told when there is no folder to keep the save in; the reason follows.</summary>
+    public const string NoFolderMessage = "Your progress will not be kept: the game cannot use its data folder.\n";
 
     /// <summary>What the player is told when the save file is there but may not be read.</summary>
-    public const string NotReadableMessage = "Your saved progress cannot be opened (the file may not be read). It is left as it is, and nothing will be saved until that is fixed.";
+    public const string NotReadableMessage = "Your saved progress cannot be opened: the file may not be read.\nIt is left as it is, and nothing will be saved until that is fixed.";
 
     /// <summary>One engine's store in memory, and its writer.</summary>
     private sealed class Store
@@ -33,6 +36,7 @@ public static class LocalSave
         public ISaveDisk disk = RealSaveDisk.Instance;
         public SaveWriter? writer;
         public bool savingRefused;
+        public string? folderProblem;
         public bool refusalLogged;
         public bool failureShown;
         public bool failing;
@@ -169,8 +173,13 @@ public static class LocalSave
     public static void Save()
     {
         LoadIfFirst();
-        EngineLog.Write(AppData.PersistentDataPath);
         var now = store;
+        if (now.folderProblem != null)
+        {
+            // Played in memory only; said once at the load.
+            return;
+        }
+        EngineLog.Write(AppData.PersistentDataPath);
         if (now.savingRefused)
         {
             if (!now.refusalLogged)
@@ -233,6 +242,14 @@ public static class LocalSave
         var now = store;
         now.firstAccess = false;
         var disk = now.disk;
+        var folder = EngineServices.Current.DataFolder;
+        if (folder.Unusable is { } why)
+        {
+            now.folderProblem = why;
+            Notify(now, NoFolderMessage + (folder.Where is { } where ? "(" + where + ")" : "(there is no home folder to keep it in)"));
+            EngineLog.Write("PROBLEM: No data folder, the store is kept in memory only: " + why);
+            return;
+        }
         var path = giveSavePath();
         EngineLog.Write("Trying to load level " + path);
         var kind = disk.KindOf(path);
@@ -353,6 +370,7 @@ public static class LocalSave
         now.lastSave = new SaveGeneric();
         now.LoadProblem = null;
         now.savingRefused = false;
+        now.folderProblem = null;
         now.refusalLogged = false;
         now.failureShown = false;
         now.failing = false;

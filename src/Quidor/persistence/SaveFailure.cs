@@ -32,9 +32,9 @@ public sealed record SaveFailure(SaveStep Step, SaveFailureCause Cause, string R
     /// <summary>What the player reads, once: what is wrong and that the game carries on.</summary>
     public string PlayerMessage => Cause switch
     {
-        SaveFailureCause.DiskFull => "The disk is full: your progress is not being saved. Free some space and it will be saved again.",
-        SaveFailureCause.NotAllowed => "The game may not write in its data folder: your progress is not being saved.",
-        _ => "Your progress could not be saved (" + Reason + "). The game keeps trying.",
+        SaveFailureCause.DiskFull => "The disk is full: your progress is not being saved.\nFree some space and it will be saved again.",
+        SaveFailureCause.NotAllowed => "The game may not write in its data folder:\nyour progress is not being saved.",
+        _ => "Your progress could not be saved (" + Reason + ").\nThe game keeps trying.",
     };
 
     private static SaveFailureCause CauseOf(Exception e)

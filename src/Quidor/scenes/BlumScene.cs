@@ -35,6 +35,8 @@ public static class BlumScene
         quit.Clicked += quit.SceneObject.AddComponent(new QuitGame()).doTheQuit;
 
         BlumExtras.Build(scene, canvas);
+        // The first scene of a run: a save that could not be read or a folder that cannot be used is told here.
+        SaveProblemNotice.AddTo(scene, canvas);
     }
 
     /// <summary>QUIDOR's records: best score, highest level (or that the game was finished), and the best time of a won game when there is one.</summary>

@@ -51,26 +51,26 @@ public static class PieceCatalogue
     /// <summary>The playlist, in child order.</summary>
     public static readonly string[] MusicTracks =
     [
-        "music/track1.wav",
-        "music/track2.wav",
-        "music/track3.wav",
-        "music/track4.wav",
+        "music/track1.ogg",
+        "music/track2.ogg",
+        "music/track3.ogg",
+        "music/track4.ogg",
     ];
 
     /// <summary>The title card's music; the playlist starts when it ends.</summary>
-    public const string TitleMusic = "music/title.wav";
+    public const string TitleMusic = "music/title.ogg";
 
     /// <summary>The outro scene's music, played in a loop.</summary>
-    public const string OutroMusic = "music/outro.wav";
+    public const string OutroMusic = "music/outro.ogg";
 
     /// <summary>A soft white round spark, tinted by the game, for the burst of a found piece.</summary>
     public const string ParticleSprite = "fx/spark.png";
 
     /// <summary>The sparkle that goes with the particle burst.</summary>
-    public const string FoundSound = "sounds/found.wav";
+    public const string FoundSound = "sounds/found.ogg";
 
     /// <summary>The short click of buttons and toggles.</summary>
-    public const string ClickSound = "sounds/click.wav";
+    public const string ClickSound = "sounds/click.ogg";
 
     /// <summary>The title card's backing: a rounded, semi-opaque panel with a soft gradient.</summary>
     public const string TitleCard = "ui/titlecard.png";
@@ -106,5 +106,5 @@ public static class PieceCatalogue
         }
     }
 
-    private static PieceInfo Piece(string name, float width) => new(name, $"pieces/{name}.png", $"sounds/{name}.wav", width);
+    private static PieceInfo Piece(string name, float width) => new(name, $"pieces/{name}.png", $"sounds/{name}.ogg", width);
 }

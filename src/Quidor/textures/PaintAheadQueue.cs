@@ -6,7 +6,8 @@ namespace Quidor.Textures;
 /// Pictures painted on worker threads before they are asked for, each keyed by the source state it starts from
 /// (the state right after seeding). Handing one over gives the caller exactly what painting it then would have:
 /// the texture, the source's end state and the log lines, written at hand-over in their order. At most
-/// <paramref name="capacity"/> paints are kept; the oldest is dropped (and stopped) for a new one.
+/// <paramref name="capacity"/> paints are kept; the oldest is dropped (and stopped) for a new one. Each finished
+/// picture is announced to the host on its painting thread (<see cref="PicturesAhead"/>).
 /// </summary>
 internal sealed class PaintAheadQueue(Func<Painting, PixelTexture> paint, int capacity = 2)
 {
@@ -34,9 +35,11 @@ internal sealed class PaintAheadQueue(Func<Painting, PixelTexture> paint, int ca
             }
             var stop = new CancellationTokenSource();
             var lines = new List<string>();
+            var ahead = PicturesAhead.Of(EngineServices.Current);
             var task = Task.Run(() =>
             {
                 var texture = paint(new Painting(random, lines.Add, cancellation: stop.Token));
+                ahead.Announce(texture);
                 return new Result(texture, random.State, lines);
             }, stop.Token);
             entries.Add(new Entry(start, task, stop));

@@ -25,9 +25,9 @@ public sealed class CatalogueContentTests
                 Assert.True(image.Width > 1 && image.Height > 1, $"{path} has no PNG size");
                 Assert.True(bytes.AsSpan().EndsWith(PngEnd), $"{path} is cut short (no end chunk)");
                 break;
-            case ".wav":
-                Assert.True(content.Sound(path).LengthSeconds > 0, $"{path} has no sound in it");
-                Assert.Equal(bytes.Length - 8, BitConverter.ToInt32(bytes, 4));
+            case ".ogg":
+                var sound = OggVorbisFile.Check(bytes, out var problem);
+                Assert.True(sound is { Seconds: > 0 }, $"{path}: {problem}");
                 break;
             case ".ttf":
                 Assert.Equal(new byte[] { 0, 1, 0, 0 }, bytes[..4]);

@@ -21,12 +21,17 @@ public class GalleryTests
         Assert.True(f.Gallery.IsRandom);
         Assert.Equal(GalleryFixture.Seeded(unchecked((int)GalleryFixture.Noon.Ticks)), f.Shown);
 
+        // Each next seed is read from the clock while the picture before it is prepared, so it paints ahead; a
+        // clock that has not moved since gives the seed after the one shown.
         var later = GalleryFixture.Noon.AddSeconds(1.2345);
         f.Now = later;
         f.ClickPicture();
+        Assert.Equal(GalleryFixture.Seeded(unchecked((int)GalleryFixture.Noon.Ticks) + 1), f.Shown);
+        f.Now = later.AddSeconds(3);
+        f.ClickPicture();
         Assert.Equal(GalleryFixture.Seeded(unchecked((int)later.Ticks)), f.Shown);
         Assert.Equal(unchecked((int)later.Ticks), f.Gallery.ShownSeed);
-        Assert.Single(box.Log, Separator);
+        Assert.Equal(2, box.Log.Count(l => l == Separator));
     }
 
     [Fact]

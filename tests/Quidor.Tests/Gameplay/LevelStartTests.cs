@@ -46,6 +46,27 @@ public class LevelStartTests
         Assert.Equal(spot.X, game.Piece.Transform.Position.X, 4);
     }
 
+    [Fact]
+    public void The_next_random_level_plays_from_the_clock_read_while_the_one_before_was_prepared_and_is_painted_ahead()
+    {
+        using var box = new Sandbox();
+        GameScene.Store(() => LocalSave.SetBool(SaveKeys.IsRandom, true));
+        var now = new DateTime(2024, 5, 17, 13, 45, 10, 123);
+        var game = GameScene.Load(box);
+        game.Host.Engine.Time.SetClock(() => now);
+        game.Play();
+        var preparedAt = now;
+        Assert.Equal(1, Quidor.Textures.GameTextures.PaintsAhead);
+
+        now = now.AddSeconds(7);
+        game.ClickPiece();
+        // The clock had not moved between the first level's seed and the next one's: the seed after it.
+        var (index, spot) = GameScene.ExpectedPlacement(unchecked((int)preparedAt.Ticks) + 1, game.Controller.characters!.ChildCount);
+        Assert.Same(game.Controller.characters.GetChild(index), game.Piece);
+        Assert.Equal(spot.X, game.Piece.Transform.Position.X, 4);
+        Assert.Equal(spot.Y, game.Piece.Transform.Position.Y, 4);
+    }
+
     [Theory]
     [InlineData("0-6", -1, 7)]
     [InlineData("0-999", -1, 999)] // every level done: 999 is played again

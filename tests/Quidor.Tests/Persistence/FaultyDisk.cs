@@ -1,38 +1,19 @@
 using Quidor.Persistence;
-using Quidor.Platform;
 
 namespace Quidor.Tests.Persistence;
 
 /// <summary>The real disk, except that one step of every save fails with the given error while <see cref="Failing"/> is set.</summary>
-internal sealed class FaultyDisk(SaveStep failingStep, Func<Exception> error) : ISaveDisk
+internal sealed class FaultyDisk(SaveStep failingStep, Func<Exception> error) : PassThroughDisk
 {
-    private readonly RealSaveDisk real = RealSaveDisk.Instance;
-
     public bool Failing { get; set; } = true;
 
-    public FileKind KindOf(string path) => real.KindOf(path);
+    public override ISaveDiskFile CreateNew(string path) => new File(this, Real.CreateNew(path));
 
-    public byte[] Read(string path, int maxBytes) => real.Read(path, maxBytes);
-
-    public ISaveDiskFile CreateNew(string path)
-    {
-        var file = real.CreateNew(path);
-        return new File(this, file);
-    }
-
-    public void Rename(string source, string target)
+    public override void Rename(string source, string target)
     {
         FailAt(SaveStep.Rename);
-        real.Rename(source, target);
+        Real.Rename(source, target);
     }
-
-    public void MoveAside(string source, string target) => real.MoveAside(source, target);
-
-    public void FlushFolder(string folder) => real.FlushFolder(folder);
-
-    public void Delete(string path) => real.Delete(path);
-
-    public IEnumerable<string> List(string folder) => real.List(folder);
 
     private void FailAt(SaveStep step)
     {

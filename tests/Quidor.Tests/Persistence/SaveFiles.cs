@@ -21,5 +21,5 @@ internal static class SaveFiles
         return Encoding.UTF8.GetString(bytes, 3, bytes.Length - 3);
     }
 
-    public static string[] KeptAside(Sandbox box) => Directory.GetFiles(box.DataDir, "prefsAndAll.save.corrupt-*");
+    public static string[] KeptAside(Sandbox box) => Directory.GetFileSystemEntries(box.DataDir, "prefsAndAll.save.corrupt-*");
 }

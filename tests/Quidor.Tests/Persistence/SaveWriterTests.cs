@@ -18,20 +18,13 @@ public sealed class SaveWriterTests : IDisposable
     }
 
     /// <summary>The real disk, but each new file waits at its first write until the test lets it go.</summary>
-    private sealed class HeldDisk : ISaveDisk
+    private sealed class HeldDisk : PassThroughDisk
     {
         public readonly SemaphoreSlim Release = new(0);
         public readonly ManualResetEventSlim Writing = new();
         public readonly List<string> Written = new();
 
-        public FileKind KindOf(string path) => RealSaveDisk.Instance.KindOf(path);
-        public byte[] Read(string path, int maxBytes) => RealSaveDisk.Instance.Read(path, maxBytes);
-        public ISaveDiskFile CreateNew(string path) => new File(this, RealSaveDisk.Instance.CreateNew(path));
-        public void Rename(string source, string target) => RealSaveDisk.Instance.Rename(source, target);
-        public void MoveAside(string source, string target) => RealSaveDisk.Instance.MoveAside(source, target);
-        public void FlushFolder(string folder) => RealSaveDisk.Instance.FlushFolder(folder);
-        public void Delete(string path) => RealSaveDisk.Instance.Delete(path);
-        public IEnumerable<string> List(string folder) => RealSaveDisk.Instance.List(folder);
+        public override ISaveDiskFile CreateNew(string path) => new File(this, Real.CreateNew(path));
 
         private sealed class File(HeldDisk disk, ISaveDiskFile inner) : ISaveDiskFile
         {

@@ -1,5 +1,6 @@
 using System.Text;
 using Quidor.Persistence;
+using Quidor.Platform;
 using Quidor.Tests.Support;
 
 namespace Quidor.Tests.Persistence;
@@ -98,4 +99,75 @@ public class UnreadableSaveFileTests
     }
 
     private static byte[] Text(string s) => Encoding.UTF8.GetBytes(s);
+}
+
+public sealed class SavePlaceTests : IDisposable
+{
+    private readonly Sandbox box = new();
+
+    public void Dispose()
+    {
+        LocalSave.UseDisk(RealSaveDisk.Instance);
+        box.Dispose();
+    }
+
+    /// <summary>The real disk, except that reading the save is refused as for a file the player may not read.</summary>
+    private sealed class NoReadDisk : PassThroughDisk
+    {
+        public override byte[] Read(string path, int maxBytes) => throw new UnauthorizedAccessException("Access to the path '" + path + "' is denied.");
+    }
+
+    [Fact]
+    public void A_save_that_may_not_be_read_stays_in_place_is_never_written_over_and_the_player_is_told()
+    {
+        SaveFiles.Write(box, """{"keysInt":["quidor_bestscore"],"valuesInt":[40]}""");
+        var before = box.SavedBytes();
+        LocalSave.UseDisk(new NoReadDisk());
+
+        Assert.False(LocalSave.HasKey(SaveKeys.BestScore));
+        LocalSave.SetInt(SaveKeys.BestScore, 1);
+        LocalSave.Save();
+        LocalSave.Save();
+
+        Assert.Equal(before, box.SavedBytes());
+        Assert.Empty(SaveFiles.KeptAside(box));
+        Assert.Equal([LocalSave.NotReadableMessage], LocalSave.Problems);
+        Assert.Single(box.Log, l => l.StartsWith("PROBLEM: Not saving", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string> NotFiles => new() { "a folder", "a FIFO" };
+
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public void Something_that_is_not_a_file_at_the_saves_place_is_moved_aside_unopened_and_saving_goes_on(string what)
+    {
+        if (what == "a folder")
+        {
+            Directory.CreateDirectory(Path.Combine(box.SavePath, "inside"));
+        }
+        else if (!MakeFifo(box.SavePath))
+        {
+            return;
+        }
+
+        Assert.False(LocalSave.HasKey("a"), what);
+
+        Assert.Equal([LocalSave.NotAFileMessage], LocalSave.Problems);
+        var aside = Assert.Single(SaveFiles.KeptAside(box));
+        Assert.Equal(what == "a folder" ? FileKind.Directory : FileKind.Other, FileKinds.Of(aside));
+        LocalSave.SetInt("a", 2);
+        LocalSave.Save();
+        Assert.Contains("\"valuesInt\":[2]", SaveFiles.ReadText(box));
+    }
+
+    private static bool MakeFifo(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return false;
+        }
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        return mkfifo.ExitCode == 0;
+    }
 }

@@ -68,6 +68,33 @@ public class PaintAheadTests
     }
 
     [Fact]
+    public void The_host_is_told_of_each_picture_painted_ahead_finished_and_applied_before_it_is_handed_over()
+    {
+        using var box = new Sandbox();
+        var told = new System.Collections.Concurrent.ConcurrentBag<(PixelTexture Picture, int Version)>();
+        PicturesAhead.Of(EngineServices.Current).Painted += p => told.Add((p, p.AppliedVersion));
+        int seed = 8 + Levels.BaseSeed;
+        GameTextures.PaintAhead(seed);
+        var handed = GameTextures.CreateTexture(new RandomSource(seed));
+        var (picture, version) = Assert.Single(told);
+        Assert.Same(handed, picture);
+        Assert.Equal(handed.AppliedVersion, version);
+        Assert.True(version > 0);
+    }
+
+    [Fact]
+    public void A_host_that_fails_to_prepare_a_picture_painted_ahead_is_logged_and_the_picture_still_handed_over()
+    {
+        using var box = new Sandbox();
+        PicturesAhead.Of(EngineServices.Current).Painted += _ => throw new InvalidOperationException("no room on the GPU");
+        int seed = 23 + Levels.BaseSeed;
+        GameTextures.PaintAhead(seed);
+        var handed = GameTextures.CreateTexture(new RandomSource(seed));
+        Assert.Equal(GameTextures.CreateTexture((IRandomSource)new RandomSource(seed)).Pixels, handed.Pixels);
+        Assert.Contains(box.Log, l => l.Contains("could not be prepared for the screen: no room on the GPU"));
+    }
+
+    [Fact]
     public void At_most_two_paints_are_kept_and_the_oldest_is_dropped()
     {
         foreach (int level in new[] { 1, 2, 3, 3, 4 })

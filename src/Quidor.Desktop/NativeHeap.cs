@@ -1,0 +1,37 @@
+using System.Runtime.InteropServices;
+
+namespace Quidor.Desktop;
+
+/// <summary>
+/// The C allocator's settings under the GL driver. glibc raises its threshold for mapping large blocks each time
+/// one is freed, so after the first picture every later multi-megabyte texture copy lands in the heap proper,
+/// which never shrinks: a fixed threshold keeps large blocks mapped and returned when freed. Two arenas are
+/// enough for the GL driver's threads; one per thread is held at its high-water mark. Elsewhere, nothing to do.
+/// </summary>
+internal static partial class NativeHeap
+{
+    private const int M_MMAP_THRESHOLD = -3;
+    private const int M_ARENA_MAX = -8;
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int Mallopt(int option, int value);
+
+    /// <summary>Call before the window opens, so the driver's own allocations follow the settings.</summary>
+    public static void Tune()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        try
+        {
+            // A setting the C library refuses (it answers 0) leaves its default: nothing to do about it.
+            _ = Mallopt(M_MMAP_THRESHOLD, 256 * 1024);
+            _ = Mallopt(M_ARENA_MAX, 2);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library (musl has no such settings): its defaults stay.
+        }
+    }
+}

@@ -1,0 +1,53 @@
+using Quidor.Persistence;
+using Quidor.Platform;
+using Quidor.Tests.Support;
+
+namespace Quidor.Tests.Platform;
+
+public class DataFolderTests
+{
+    [Fact]
+    public void The_folder_is_made_for_the_player_alone()
+    {
+        using var box = new Sandbox();
+        var dir = Path.Combine(box.DataDir, "deeper", "Quidor");
+        box.Services.DataFolder.OverridePath = dir;
+
+        Assert.Equal(dir, box.Services.DataFolder.Path);
+        Assert.Null(box.Services.DataFolder.Unusable);
+        Assert.True(Directory.Exists(dir));
+        Assert.Empty(Directory.GetFileSystemEntries(dir));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(Files.PrivateFolder, File.GetUnixFileMode(dir));
+        }
+    }
+
+    // Permission bits do not stop root, which the tests may run as; a file where a folder must go stops everyone.
+    [Theory]
+    [InlineData("a file in the folder's place", "")]
+    [InlineData("a file in a parent's place", "inside")]
+    public void A_folder_that_cannot_be_made_is_unusable_and_the_store_plays_in_memory(string what, string below)
+    {
+        using var box = new Sandbox();
+        var blocker = Path.Combine(box.DataDir, "blocker");
+        File.WriteAllText(blocker, "x");
+        box.Services.DataFolder.OverridePath = below.Length == 0 ? blocker : Path.Combine(blocker, below);
+
+        var why = box.Services.DataFolder.Unusable;
+        Assert.True(why != null, what);
+        Assert.Contains(blocker, why);
+        Assert.Throws<IOException>(() => box.Services.DataFolder.Path);
+
+        LocalSave.SetInt(SaveKeys.BestScore, 12);
+        LocalSave.Save();
+        LocalSave.Drain();
+        Assert.Equal(12, LocalSave.GetInt(SaveKeys.BestScore));
+        var told = Assert.Single(LocalSave.Problems);
+        Assert.StartsWith(LocalSave.NoFolderMessage, told);
+        Assert.Contains(box.Services.DataFolder.Where!, told);
+        Assert.Equal("x", File.ReadAllText(blocker));
+        Assert.Contains(box.Log, l => l.StartsWith("PROBLEM: No data folder", StringComparison.Ordinal));
+        Assert.Equal(0, LocalSave.FailedSaves);
+    }
+}
