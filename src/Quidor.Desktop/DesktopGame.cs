@@ -53,6 +53,11 @@ internal sealed class DesktopGame
             EngineLog.Write($"{engine.FaultCount} fault(s) in behaviours during the run");
             return 1;
         }
+        if (recorder.Failures > 0)
+        {
+            EngineLog.Write($"{recorder.Failures} screenshot or frame-times write(s) failed");
+            return 1;
+        }
         if (options.Automation && LocalSave.FailedSaves > 0)
         {
             EngineLog.Write($"{LocalSave.FailedSaves} save(s) failed during the run");
@@ -93,6 +98,7 @@ internal sealed class DesktopGame
                 window.ToggleFullscreen();
             }
             engine.Screen.Resize(window.Width, window.Height, window.DpiScale);
+            window.Update();
 
             // Automation steps fixed frames so a script plays the same way on a slow machine.
             float dt = options.Automation || frame == 1 ? HeadlessHost.FrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);

@@ -39,7 +39,14 @@ public static class Program
         }
         catch (FormatException e)
         {
-            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(TerminalText.Escape(e.Message));
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+
+        if (options.FrameTimesPath is { } times && Path.GetDirectoryName(Path.GetFullPath(times)) is { } timesFolder && !Directory.Exists(timesFolder))
+        {
+            Console.Error.WriteLine($"--frame-times: the folder {TerminalText.Escape(timesFolder)} does not exist");
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }

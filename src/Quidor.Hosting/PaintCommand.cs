@@ -33,7 +33,7 @@ public static class PaintCommand
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            output.WriteLine($"paint: cannot write {a.Out}: {e.Message}");
+            output.WriteLine($"paint: cannot write {TerminalText.Escape(a.Out)}: {TerminalText.Escape(e.Message)}");
             return 1;
         }
     }
@@ -127,7 +127,7 @@ public static class PaintCommand
     private static int Save(PixelTexture texture, string path, TextWriter output)
     {
         PngWriter.Write(texture, path);
-        output.WriteLine(path);
+        output.WriteLine(TerminalText.Escape(path));
         return 0;
     }
 
@@ -135,7 +135,7 @@ public static class PaintCommand
     {
         if (problem != null)
         {
-            output.WriteLine("paint: " + problem);
+            output.WriteLine("paint: " + TerminalText.Escape(problem));
         }
         output.WriteLine("usage:");
         output.WriteLine("  paint --generator NAME [--credits | --outro] [--seed N] [--phase P] --out FILE.png");

@@ -133,3 +133,43 @@ public class VerifyScoreTests
         Assert.Contains("one argument", output.ToString());
     }
 }
+
+public class VerbOutputTests
+{
+    private const string Escape = "\x1b]0;owned\x07\x1b[2J";
+
+    [Fact]
+    public void A_mail_body_with_control_characters_is_shown_escaped()
+    {
+        var output = new StringWriter();
+        int code = VerifyScoreCommand.Run([Escape + "?1.2?3?4?5"], output, ScoreMailSettings.Default);
+        Assert.Equal(1, code);
+        Assert.Contains("\\e[2J", output.ToString());
+        Assert.DoesNotContain(output.ToString(), c => char.IsControl(c) && c is not '\n' and not '\r');
+    }
+
+    [Fact]
+    public void A_paint_path_with_control_characters_is_shown_escaped()
+    {
+        var output = new StringWriter();
+        int code = PaintCommand.Run(["--level", "3", "--out", "/nonexistent-" + Escape + "/x.png"], output);
+        Assert.Equal(1, code);
+        Assert.Contains("\\e]0;owned\\u0007", output.ToString());
+        Assert.DoesNotContain(output.ToString(), c => char.IsControl(c) && c is not '\n' and not '\r');
+    }
+
+    [Fact]
+    public void A_broken_settings_file_is_said_on_stderr_before_the_built_in_settings_are_used()
+    {
+        using var box = new Sandbox();
+        var settings = Path.Combine(box.DataDir, ScoreMailSettings.FileName);
+        File.WriteAllText(settings, "{ broken");
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        VerifyScoreCommand.Run(["x"], output, error, settings);
+
+        Assert.StartsWith("verify-score: Score settings " + settings + " not used", error.ToString());
+        Assert.Contains("using the built-in ones", error.ToString());
+    }
+}
