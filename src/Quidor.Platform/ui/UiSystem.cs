@@ -227,8 +227,7 @@ internal sealed class UiSystem
                     TextAlign.MiddleRight => new Vec2(r.Right, r.Center.Y),
                     _ => r.Center,
                 };
-                int lines = 1 + text.Text.Count(ch => ch == '\n');
-                float px = TextSizing.Pixels(text.FontSize, lines, text.LineSpacing, r.Height, engine.Screen);
+                float px = TextSizing.Pixels(text, r, engine.Screen);
                 frame.Commands.Add(new DrawText(text.Text, text.Font, px, anchor, text.Color, text.Align, 0, text.LineSpacing));
             }
             if (o.GetComponent<ScrollView>() is ScrollView sv && sv.Bar(r, k) is var (barTrack, barThumb))

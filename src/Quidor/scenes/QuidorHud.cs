@@ -16,17 +16,17 @@ public static class QuidorHud
 
     public static void Build(Scene scene, SceneObject canvas)
     {
-        var countdownSize = new Vec2(200, 70);
+        var countdownSize = new Vec2(104, 70);
         var countdown = UiBuilder.Element(scene, "Countdown", canvas, new Vec2(1, 0), countdownSize, new Vec2(-24, 12));
-        var plate = Plate(scene, countdown, new Vec2(1, 0.5f), new Vec2(118, 70), new Vec2(14, 0));
+        var plate = Plate(scene, countdown, new Vec2(1, 0.5f), new Vec2(118, 70), new Vec2(10, 0));
         var (time, timeBack1, timeBack2) = OutlinedText(scene, countdown, countdownSize, 52, TextAlign.MiddleRight);
         countdown.AddComponent(new PlateFollowsText { text = time, plate = plate });
         countdown.AddComponent(new ShowTime { scoreText = time, scoreBack1Text = timeBack1, scoreBack2Text = timeBack2 });
 
-        var levelSize = new Vec2(640, 56);
+        var levelSize = new Vec2(520, 56);
         var level = UiBuilder.Element(scene, "LevelReadout", canvas, new Vec2(0, 0), levelSize, new Vec2(24, 16));
         var holder = UiBuilder.Fill(scene, "Score", level);
-        Plate(scene, holder, new Vec2(0, 0.5f), new Vec2(450, 56), new Vec2(-12, 0));
+        Plate(scene, holder, new Vec2(0, 0.5f), new Vec2(540, 56), new Vec2(-12, 0));
         var (text, back1, back2) = OutlinedText(scene, holder, levelSize, 32, TextAlign.MiddleLeft);
         // Hidden until the title leaves.
         holder.SetActive(false);

@@ -32,6 +32,14 @@ public class TextSizingTests
     public void The_UI_scale_grows_texts_as_far_as_their_rectangle_has_room(float uiScale, float rectHeight, float expected)
         => Assert.Equal(expected, TextSizing.Pixels(22, 1, 1.15f, rectHeight, Window(1280, 720, uiScale)), 3);
 
+    [Theory]
+    [InlineData(10, false, 44f)]      // 10 × 0.6 × 44 = 264 px fits in 400
+    [InlineData(20, false, 33.333f)]  // 20 × 0.6 × 33.3 = 400
+    [InlineData(20, true, 29.412f)]   // the bold face is wider
+    [InlineData(60, false, 22f)]      // never below its plain size
+    public void The_UI_scale_grows_a_line_only_as_far_as_it_fits_the_rectangle_s_width(int characters, bool bold, float expected)
+        => Assert.Equal(expected, TextSizing.Pixels(22, 1, 1.15f, 100, Window(1280, 720, 2), 400, characters, bold), 3);
+
     [Fact]
     public void A_text_of_several_lines_needs_room_for_all_of_them()
         => Assert.Equal(80 / 2.15f, TextSizing.Pixels(22, 2, 1.15f, 80, Window(1280, 720, 2)), 3);
