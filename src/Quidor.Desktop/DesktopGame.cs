@@ -35,6 +35,7 @@ internal sealed class DesktopGame
         var fonts = new FontStore(content);
         fonts.Prepare([UiFonts.Default, UiFonts.Bold]);
         using var window = new GameWindow(options.Size, options.Automation || dataDirectory == null ? null : Path.Combine(dataDirectory, WindowPlacement.FileName));
+        GameWindow.SetIcon(content.PathOf(PieceCatalogue.WindowIcon));
         using var renderer = new FrameRenderer(content, fonts);
         engine.Scenes.SceneLoaded += renderer.PrepareScene;
         PicturesAhead.Of(engine.Services).Painted += renderer.PrepareAhead;

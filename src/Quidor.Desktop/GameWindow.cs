@@ -55,6 +55,22 @@ internal sealed class GameWindow : IDisposable
 
     public bool Fullscreen { get; private set; }
 
+    /// <summary>The window's icon from a PNG; a missing or unreadable one leaves the system's default.</summary>
+    public static void SetIcon(string pngPath)
+    {
+        if (!File.Exists(pngPath))
+        {
+            return;
+        }
+        var image = Raylib.LoadImage(pngPath);
+        if (Raylib.IsImageValid(image))
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.SetWindowIcon(image);
+            Raylib.UnloadImage(image);
+        }
+    }
+
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
     public float DpiScale => Math.Max(1f, Raylib.GetWindowScaleDPI().X);
