@@ -28,19 +28,21 @@ internal static class PictureScan
             : Enumerable.Range(0, Levels.Count).ToArray();
         Console.WriteLine($"cores {Environment.ProcessorCount}, fastest of {runs}, load {Load()}");
         var pixels = new byte[GameTextures.Size * GameTextures.Size * 3];
-        double limit = Fastest(20, () => PaintLimit.Paint(pixels));
-        Console.WriteLine($"limit (two vector sine/cosine pairs a pixel and the 3 MB store): {limit:F3} ms");
+        var (limit, limitCpu) = Fastest(20, () => PaintLimit.Paint(pixels));
+        Console.WriteLine($"limit (two vector sine/cosine pairs a pixel and the 3 MB store): {limit:F3} ms, cpu÷cores {limitCpu:F3} ms");
+        Console.WriteLine("cpu÷cores: the processor time of a paint over the cores, what it would take on idle cores; wall: as measured");
 
-        var levels = new List<(string Name, int Key, double Ms)>();
+        var levels = new List<(string Name, int Key, double Ms, double Cpu)>();
         foreach (int level in chosen)
         {
             int seed = Levels.SeedOf(level);
             string name = GameTextures.Chooser.Pick(new RandomSource(seed).Draw() * 210f).Generator.Label;
-            levels.Add((name, level, Fastest(runs, () => GameTextures.Chooser.Paint(new Painting(new RandomSource(seed), _ => { })))));
+            var (ms, cpu) = Fastest(runs, () => GameTextures.Chooser.Paint(new Painting(new RandomSource(seed), _ => { })));
+            levels.Add((name, level, ms, cpu));
         }
         Report("levels", levels, limit, "level");
 
-        var generators = new List<(string Name, int Key, double Ms)>();
+        var generators = new List<(string Name, int Key, double Ms, double Cpu)>();
         var texture = new PixelTexture(GameTextures.Size, GameTextures.Size);
         foreach (var (prefix, chooser) in new[] { ("game", GameTextures.Chooser), ("credits", CreditsTextures.Chooser) })
         {
@@ -48,8 +50,8 @@ internal static class PictureScan
             {
                 for (int seed = 0; seed < seeds; seed++)
                 {
-                    generators.Add(($"{prefix}:{generator.Label}", seed,
-                        Fastest(runs, () => generator.Paint(texture, new Painting(new RandomSource(seed), _ => { })))));
+                    var (ms, cpu) = Fastest(runs, () => generator.Paint(texture, new Painting(new RandomSource(seed), _ => { })));
+                    generators.Add(($"{prefix}:{generator.Label}", seed, ms, cpu));
                 }
             }
         }
@@ -62,8 +64,8 @@ internal static class PictureScan
                 outro.restartRandomTexture(random);
                 foreach (float phase in new[] { 0.01f, 1f, 1.5f, 2f, 3f })
                 {
-                    generators.Add(($"outro:{generator}", seed,
-                        Fastest(runs, () => outro.Paint(generator, 100f * MathF.Cos(phase), new Painting(new RandomSource(seed), _ => { })))));
+                    var (ms, cpu) = Fastest(runs, () => outro.Paint(generator, 100f * MathF.Cos(phase), new Painting(new RandomSource(seed), _ => { })));
+                    generators.Add(($"outro:{generator}", seed, ms, cpu));
                 }
             }
         }
@@ -75,39 +77,46 @@ internal static class PictureScan
         return 0;
     }
 
-    private static void Report(string title, List<(string Name, int Key, double Ms)> all, double limit, string keyName)
+    private static void Report(string title, List<(string Name, int Key, double Ms, double Cpu)> all, double limit, string keyName)
     {
         Console.WriteLine();
-        Console.WriteLine($"{title}: {all.Count} pictures, median {Median(all):F2} ms, {all.Count(a => a.Ms > BudgetMs)} over {BudgetMs} ms, "
-            + $"worst {all.Max(a => a.Ms):F2} ms ({Describe(all.MaxBy(a => a.Ms), keyName)})");
-        Console.WriteLine($"{"generator",-40} {"count",6} {"median",8} {"x limit",8} {"worst",8} {"over",5}  slowest {keyName}s");
+        var worst = all.MaxBy(a => a.Ms);
+        var worstCpu = all.MaxBy(a => a.Cpu);
+        Console.WriteLine($"{title}: {all.Count} pictures; wall: median {Median(all, a => a.Ms):F2} ms, {all.Count(a => a.Ms > BudgetMs)} over {BudgetMs} ms, "
+            + $"worst {worst.Ms:F2} ms ({Describe(worst, keyName)}); cpu÷cores: median {Median(all, a => a.Cpu):F2} ms, "
+            + $"{all.Count(a => a.Cpu > BudgetMs)} over {BudgetMs} ms, worst {worstCpu.Cpu:F2} ms ({Describe(worstCpu, keyName)})");
+        Console.WriteLine($"{"generator",-36} {"count",5} {"median",7} {"x limit",7} {"worst",7} {"over",4} | {"cpu med",7} {"worst",7} {"over",4}  slowest {keyName}s by cpu");
         foreach (var group in all.GroupBy(a => a.Name).OrderBy(g => g.Key, StringComparer.Ordinal))
         {
             var list = group.ToList();
-            double median = Median(list);
-            string slowest = string.Join(" ", list.OrderByDescending(a => a.Ms).Take(4).Select(a => $"{a.Key}:{a.Ms:F2}"));
-            Console.WriteLine($"{group.Key,-40} {list.Count,6} {median,8:F2} {median / limit,8:F1} {list.Max(a => a.Ms),8:F2} {list.Count(a => a.Ms > BudgetMs),5}  {slowest}");
+            double median = Median(list, a => a.Ms);
+            string slowest = string.Join(" ", list.OrderByDescending(a => a.Cpu).Take(4).Select(a => $"{a.Key}:{a.Cpu:F2}"));
+            Console.WriteLine($"{group.Key,-36} {list.Count,5} {median,7:F2} {median / limit,7:F1} {list.Max(a => a.Ms),7:F2} {list.Count(a => a.Ms > BudgetMs),4} | "
+                + $"{Median(list, a => a.Cpu),7:F2} {list.Max(a => a.Cpu),7:F2} {list.Count(a => a.Cpu > BudgetMs),4}  {slowest}");
         }
     }
 
-    private static string Describe((string Name, int Key, double Ms) a, string keyName) => $"{keyName} {a.Key}, {a.Name}";
+    private static string Describe((string Name, int Key, double Ms, double Cpu) a, string keyName) => $"{keyName} {a.Key}, {a.Name}";
 
-    private static double Median(List<(string Name, int Key, double Ms)> list)
+    private static double Median(List<(string Name, int Key, double Ms, double Cpu)> list, Func<(string Name, int Key, double Ms, double Cpu), double> of)
     {
-        var sorted = list.Select(a => a.Ms).Order().ToArray();
+        var sorted = list.Select(of).Order().ToArray();
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
-    private static double Fastest(int runs, Action paint)
+    /// <summary>The fastest of a few paints: wall time, and the process's processor time over the cores.</summary>
+    private static (double Wall, double CpuPerCore) Fastest(int runs, Action paint)
     {
-        double best = double.MaxValue;
+        double best = double.MaxValue, bestCpu = double.MaxValue;
         for (int i = 0; i < runs; i++)
         {
+            double cpu = ProcessorTime.Milliseconds();
             long start = Stopwatch.GetTimestamp();
             paint();
             best = Math.Min(best, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            bestCpu = Math.Min(bestCpu, (ProcessorTime.Milliseconds() - cpu) / Environment.ProcessorCount);
         }
-        return best;
+        return (best, bestCpu);
     }
 
     private static int Option(string[] args, string name, int fallback)

@@ -13,20 +13,23 @@ internal sealed class GameWindow : IDisposable
 {
     public static readonly string Title = GameVersion.Named;
 
-    private readonly string? placementPath;
+    private readonly PlacementKeeper? keeper;
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private WindowPlacement windowed;
 
     public GameWindow((int Width, int Height)? size, string? placementPath)
     {
-        this.placementPath = placementPath;
         var remembered = placementPath == null ? null : WindowPlacement.Load(placementPath);
         windowed = remembered ?? new WindowPlacement(0, 0, WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight);
         if (size is var (w, h))
         {
             windowed = windowed with { Width = w, Height = h };
         }
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(windowed.Width, windowed.Height, Title);
+        // A remembered size is fitted to the monitor before the window shows: it opens hidden at a size every
+        // screen takes, learns the monitors, and only then takes its place.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        Raylib.SetConfigFlags(remembered != null ? flags | ConfigFlags.HiddenWindow : flags);
+        Raylib.InitWindow(remembered != null ? WindowPlacement.MinWidth : windowed.Width, remembered != null ? WindowPlacement.MinHeight : windowed.Height, Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (remembered != null)
@@ -34,14 +37,39 @@ internal sealed class GameWindow : IDisposable
             windowed = windowed.ClampOnto(Monitors());
             Raylib.SetWindowSize(windowed.Width, windowed.Height);
             Raylib.SetWindowPosition(windowed.X, windowed.Y);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             if (remembered.Fullscreen)
             {
                 ToggleFullscreen();
             }
         }
+        if (placementPath != null)
+        {
+            keeper = new PlacementKeeper(placementPath, TimeSpan.FromSeconds(1));
+            if (remembered != null)
+            {
+                keeper.Known(remembered);
+            }
+        }
     }
 
     public bool Fullscreen { get; private set; }
+
+    /// <summary>The window's icon from a PNG; a missing or unreadable one leaves the system's default.</summary>
+    public static void SetIcon(string pngPath)
+    {
+        if (!File.Exists(pngPath))
+        {
+            return;
+        }
+        var image = Raylib.LoadImage(pngPath);
+        if (Raylib.IsImageValid(image))
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.SetWindowIcon(image);
+            Raylib.UnloadImage(image);
+        }
+    }
 
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
@@ -59,21 +87,16 @@ internal sealed class GameWindow : IDisposable
         Fullscreen = !Fullscreen;
     }
 
+    /// <summary>Once a frame: a size or place that has changed and held still is written to "window.json".</summary>
+    public void Update() => keeper?.Observe(Placement(), clock.Elapsed);
+
     public void Dispose()
     {
-        if (placementPath != null)
-        {
-            try
-            {
-                (Fullscreen ? windowed with { Fullscreen = true } : Current()).Save(placementPath);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Quidor.Platform.EngineLog.Write("The window's place could not be saved: " + e.Message);
-            }
-        }
+        keeper?.Flush(Placement());
         Raylib.CloseWindow();
     }
+
+    private WindowPlacement Placement() => Fullscreen ? windowed with { Fullscreen = true } : Current();
 
     private static WindowPlacement Current()
     {

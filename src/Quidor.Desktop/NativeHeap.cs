@@ -25,8 +25,9 @@ internal static partial class NativeHeap
         }
         try
         {
-            Mallopt(M_MMAP_THRESHOLD, 256 * 1024);
-            Mallopt(M_ARENA_MAX, 2);
+            // A setting the C library refuses (it answers 0) leaves its default: nothing to do about it.
+            _ = Mallopt(M_MMAP_THRESHOLD, 256 * 1024);
+            _ = Mallopt(M_ARENA_MAX, 2);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -4,11 +4,14 @@ using Quidor.Platform;
 
 namespace Quidor.Desktop;
 
-/// <summary>What a run leaves behind for whoever asked: screenshots at given frames and the frame-times file.</summary>
+/// <summary>
+/// What a run leaves behind for whoever asked: screenshots at given frames and the frame-times file. A file that
+/// cannot be written is one log line and counts in <see cref="Failures"/> (the run then exits with 1), never a fault.
+/// </summary>
 internal sealed class RunRecorder : IDisposable
 {
     private readonly HostOptions options;
-    private readonly StreamWriter? file;
+    private StreamWriter? file;
     private readonly FrameTimes times = new();
     private readonly Stopwatch clock = new();
     private double firstFrameMs;
@@ -23,9 +26,19 @@ internal sealed class RunRecorder : IDisposable
         this.options = options;
         if (options.FrameTimesPath != null)
         {
-            file = new StreamWriter(Path.GetFullPath(options.FrameTimesPath));
+            try
+            {
+                file = new StreamWriter(Path.GetFullPath(options.FrameTimesPath));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                FileFailed(e);
+            }
         }
     }
+
+    /// <summary>Screenshots and frame-times writes that failed.</summary>
+    public int Failures { get; private set; }
 
     /// <summary>The frame under way, from 1 (0 before the first).</summary>
     public int Frame { get; private set; }
@@ -47,11 +60,11 @@ internal sealed class RunRecorder : IDisposable
     {
         foreach (var (_, path) in options.ScreenshotsAt.Where(s => s.Frame == Frame))
         {
-            Screenshots.Save(path);
+            Failures += Screenshots.Save(path) ? 0 : 1;
         }
         if (lastFrame && options.Screenshot != null)
         {
-            Screenshots.Save(options.Screenshot);
+            Failures += Screenshots.Save(options.Screenshot) ? 0 : 1;
         }
     }
 
@@ -66,7 +79,7 @@ internal sealed class RunRecorder : IDisposable
             firstFrameMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
         }
         times.Add(ms);
-        file?.WriteLine(FrameTimes.Line(Frame, ms));
+        WriteLine(FrameTimes.Line(Frame, ms));
         if (file != null && ms > SlowFrameMs)
         {
             EngineLog.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
@@ -82,9 +95,55 @@ internal sealed class RunRecorder : IDisposable
         }
         using var self = Process.GetCurrentProcess();
         var summary = times.Summary(firstFrameMs, self.WorkingSet64, self.PeakWorkingSet64, gpuTextures);
-        file.WriteLine(summary);
+        WriteLine(summary);
         EngineLog.Write(summary);
+        try
+        {
+            file?.Flush();
+        }
+        catch (IOException e)
+        {
+            FileFailed(e);
+        }
     }
 
-    public void Dispose() => file?.Dispose();
+    private void WriteLine(string line)
+    {
+        try
+        {
+            file?.WriteLine(line);
+        }
+        catch (IOException e)
+        {
+            FileFailed(e);
+        }
+    }
+
+    // The first failure is said once; the file is given up so every later frame does not fail again.
+    private void FileFailed(Exception e)
+    {
+        Failures++;
+        EngineLog.Write("The frame-times file " + options.FrameTimesPath + " cannot be written: " + e.Message);
+        var broken = file;
+        file = null;
+        try
+        {
+            broken?.Dispose();
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (IOException e)
+        {
+            FileFailed(e);
+        }
+    }
 }

@@ -46,7 +46,7 @@ public static class CommandLine
                     o.Frames = Positive(Value(), name);
                     break;
                 case "--screenshot":
-                    o.Screenshot = Value();
+                    o.Screenshot = FilePath(Value(), name);
                     break;
                 case "--screenshot-at":
                     o.ScreenshotsAt.Add(ScreenshotAt(Value()));
@@ -55,7 +55,7 @@ public static class CommandLine
                     o.Size = Size(Value());
                     break;
                 case "--frame-times":
-                    o.FrameTimesPath = Value();
+                    o.FrameTimesPath = FilePath(Value(), name);
                     break;
                 case "--autoplay":
                     o.AutoplayEvery = AutoPlayer.DefaultFramesBetweenClicks;
@@ -130,7 +130,7 @@ public static class CommandLine
         {
             throw new FormatException("--screenshot-at wants N:FILE");
         }
-        return (Positive(value[..colon], "--screenshot-at"), value[(colon + 1)..]);
+        return (Positive(value[..colon], "--screenshot-at"), FilePath(value[(colon + 1)..], "--screenshot-at"));
     }
 
     private static (int, int) Size(string value)
@@ -140,7 +140,23 @@ public static class CommandLine
         {
             throw new FormatException("--size wants WxH");
         }
-        return (Positive(parts[0], "--size"), Positive(parts[1], "--size"));
+        int w = Positive(parts[0], "--size"), h = Positive(parts[1], "--size");
+        if (w < WindowPlacement.MinWidth || h < WindowPlacement.MinHeight || w > WindowPlacement.MaxSide || h > WindowPlacement.MaxSide)
+        {
+            throw new FormatException($"--size {value} is outside {WindowPlacement.MinWidth}x{WindowPlacement.MinHeight} … {WindowPlacement.MaxSide}x{WindowPlacement.MaxSide}");
+        }
+        return (w, h);
+    }
+
+    /// <summary>A path the program can create a file at: not empty, not a folder's name, no NUL.</summary>
+    private static string FilePath(string value, string name)
+    {
+        if (string.IsNullOrWhiteSpace(value) || value.Contains('\0') || value.EndsWith('/') || value.EndsWith(Path.DirectorySeparatorChar)
+            || value.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
+        {
+            throw new FormatException($"{name}: \"{TerminalText.Escape(value)}\" is not a file's path");
+        }
+        return value;
     }
 
     private static (string, string) Split(string value, string name)

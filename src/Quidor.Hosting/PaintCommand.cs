@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.ExceptionServices;
 using Quidor.Gameplay;
 using Quidor.Platform;
 using Quidor.Textures;
@@ -32,7 +33,7 @@ public static class PaintCommand
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            output.WriteLine($"paint: cannot write {a.Out}: {e.Message}");
+            output.WriteLine($"paint: cannot write {TerminalText.Escape(a.Out)}: {TerminalText.Escape(e.Message)}");
             return 1;
         }
     }
@@ -57,16 +58,24 @@ public static class PaintCommand
         return Save(PaintGenerator(found, a.Seed), a.Out, output);
     }
 
-    private static int PaintAll(string dir, TextWriter output)
+    private static int PaintAll(string dir, TextWriter output) => PaintAll(dir, output, (_, generator, seed) => PaintGenerator(generator, seed));
+
+    /// <summary>
+    /// Every generator of the game's and the credits' choosers for a few seeds (each picture from
+    /// <paramref name="paint"/>, given the chooser's name, the generator and the seed), and the outro's for a few
+    /// phases. The pictures are painted and written several at a time; the paths are printed in a fixed order.
+    /// </summary>
+    internal static int PaintAll(string dir, TextWriter output, Func<string, TextureGenerator, int, PixelTexture> paint)
     {
         Directory.CreateDirectory(dir);
+        var jobs = new List<(string File, Func<PixelTexture> Paint)>();
         foreach (var (prefix, chooser) in new[] { ("game", GameTextures.Chooser), ("credits", CreditsTextures.Chooser) })
         {
             foreach (var generator in chooser.Generators)
             {
                 foreach (int seed in AllSeeds)
                 {
-                    Save(PaintGenerator(generator, seed), Path.Combine(dir, $"{prefix}-{generator.Label}-seed{seed}.png"), output);
+                    jobs.Add(($"{prefix}-{generator.Label}-seed{seed}.png", () => paint(prefix, generator, seed)));
                 }
             }
         }
@@ -76,10 +85,21 @@ public static class PaintCommand
             {
                 foreach (float phase in AllPhases)
                 {
-                    string file = $"outro-{generator}-seed{seed}-phase{phase.ToString(CultureInfo.InvariantCulture)}.png";
-                    Save(PaintOutro(generator, seed, phase), Path.Combine(dir, file), output);
+                    jobs.Add(($"outro-{generator}-seed{seed}-phase{phase.ToString(CultureInfo.InvariantCulture)}.png", () => PaintOutro(generator, seed, phase)));
                 }
             }
+        }
+        try
+        {
+            Parallel.ForEach(jobs, job => PngWriter.Write(job.Paint(), Path.Combine(dir, job.File)));
+        }
+        catch (AggregateException e)
+        {
+            ExceptionDispatchInfo.Capture(e.Flatten().InnerExceptions[0]).Throw();
+        }
+        foreach (var job in jobs)
+        {
+            output.WriteLine(Path.Combine(dir, job.File));
         }
         return 0;
     }
@@ -107,7 +127,7 @@ public static class PaintCommand
     private static int Save(PixelTexture texture, string path, TextWriter output)
     {
         PngWriter.Write(texture, path);
-        output.WriteLine(path);
+        output.WriteLine(TerminalText.Escape(path));
         return 0;
     }
 
@@ -115,7 +135,7 @@ public static class PaintCommand
     {
         if (problem != null)
         {
-            output.WriteLine("paint: " + problem);
+            output.WriteLine("paint: " + TerminalText.Escape(problem));
         }
         output.WriteLine("usage:");
         output.WriteLine("  paint --generator NAME [--credits | --outro] [--seed N] [--phase P] --out FILE.png");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quidor.Menus;
+using Quidor.Platform;
 
 namespace Quidor.Desktop.Hosting;
 
@@ -9,7 +10,26 @@ namespace Quidor.Desktop.Hosting;
 /// </summary>
 public static class VerifyScoreCommand
 {
-    public static int Run(string[] args, TextWriter output) => Run(args, output, ScoreMailSettings.Current);
+    public static int Run(string[] args, TextWriter output) => Run(args, output, Console.Error);
+
+    /// <summary>With the shipped settings; a settings file that cannot be used is said on <paramref name="error"/> before the built-in ones are taken.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error) => Run(args, output, error, ScoreMailSettings.DefaultPath);
+
+    internal static int Run(string[] args, TextWriter output, TextWriter error, string settingsPath)
+    {
+        ScoreMailSettings settings;
+        using (EngineLog.AddSink(line =>
+        {
+            if (line.StartsWith("Score settings ", StringComparison.Ordinal))
+            {
+                error.WriteLine("verify-score: " + TerminalText.Escape(line));
+            }
+        }))
+        {
+            settings = ScoreMailSettings.Load(settingsPath);
+        }
+        return Run(args, output, settings);
+    }
 
     public static int Run(string[] args, TextWriter output, ScoreMailSettings settings)
     {
@@ -20,7 +40,8 @@ public static class VerifyScoreCommand
         }
         if (ScoreMailReader.Read(args[0], settings, out string? problem) is not ScoreMailFigures figures)
         {
-            output.WriteLine("verify-score: " + problem);
+            // The problem quotes the mail's own text: shown, never sent to the terminal as it is.
+            output.WriteLine("verify-score: " + TerminalText.Escape(problem ?? ""));
             return 1;
         }
         var c = CultureInfo.InvariantCulture;

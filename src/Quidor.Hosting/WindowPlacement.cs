@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Quidor.Platform;
 
 namespace Quidor.Desktop.Hosting;
 
@@ -22,6 +23,11 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     public const int MinWidth = 320;
     public const int MinHeight = 180;
 
+    /// <summary>The largest side a window may ask for (on the command line or from the file).</summary>
+    public const int MaxSide = 16384;
+
+    // Far beyond any desktop, small enough that adding a size can never overflow.
+    private const int MaxOffset = 1 << 20;
 
     /// <summary>The remembered placement, or null when there is none or the file is unreadable.</summary>
     public static WindowPlacement? Load(string path)
@@ -33,7 +39,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
                 return null;
             }
             var p = JsonSerializer.Deserialize(File.ReadAllText(path), WindowPlacementJson.Default.WindowPlacement);
-            return p is { Width: > 0, Height: > 0 } ? p : null;
+            return p is { Width: > 0, Height: > 0 } ? p.Sane() : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
         {
@@ -41,12 +47,17 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         }
     }
 
-    public void Save(string path)
+    /// <summary>Written beside the old file under a name of its own, then renamed over it: a crash leaves one whole file.</summary>
+    public void Save(string path) => Files.WriteAllTextAtomic(path, JsonSerializer.Serialize(this, WindowPlacementJson.Default.WindowPlacement));
+
+    /// <summary>A hand-edited file's numbers brought within what any window could be, before a monitor is even known.</summary>
+    public WindowPlacement Sane() => this with
     {
-        var temp = path + ".tmp";
-        File.WriteAllText(temp, JsonSerializer.Serialize(this, WindowPlacementJson.Default.WindowPlacement));
-        File.Move(temp, path, overwrite: true);
-    }
+        X = Math.Clamp(X, -MaxOffset, MaxOffset),
+        Y = Math.Clamp(Y, -MaxOffset, MaxOffset),
+        Width = Math.Clamp(Width, MinWidth, MaxSide),
+        Height = Math.Clamp(Height, MinHeight, MaxSide),
+    };
 
     /// <summary>
     /// The placement made safe for the monitors there are now: no bigger than its monitor, no smaller than the minimum,

@@ -74,7 +74,7 @@ public sealed class Engine
                 }
             }
 
-            ui.Layout(scene);
+            UiSystem.Layout(scene);
             ui.HandlePointer(scene);
 
             foreach (var b in behaviours)
@@ -111,7 +111,7 @@ public sealed class Engine
             {
                 Gui.Clear();
             }
-            ui.Layout(now);
+            UiSystem.Layout(now);
             FrameBuilder.DrawWorld(now, frame);
             ui.Draw(now, frame);
             frame.Commands.AddRange(Gui.Commands);

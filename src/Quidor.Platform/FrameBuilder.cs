@@ -118,6 +118,23 @@ internal static class FrameBuilder
             return;
         }
         var centre = cam.WorldToScreenPoint(t.Transform.Position);
+        if (t.OutlineColor.A > 0)
+        {
+            // Eight copies around the text make its rim.
+            var rim = t.OutlineColor.WithAlpha(t.OutlineColor.A * t.Material.Color.A);
+            float w = MathF.Max(1, px * t.OutlineWidth);
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                for (int dy = -1; dy <= 1; dy++)
+                {
+                    if (dx != 0 || dy != 0)
+                    {
+                        var at = centre.XY + new Vec2(dx * w, dy * w);
+                        frame.Commands.Add(new DrawText(t.Text, t.Font, px, at, rim, TextAlign.MiddleCenter, -t.Transform.Rotation, t.LineSpacing));
+                    }
+                }
+            }
+        }
         frame.Commands.Add(new DrawText(t.Text, t.Font, px, centre.XY, t.Material.Color, TextAlign.MiddleCenter, -t.Transform.Rotation, t.LineSpacing));
     }
 }

@@ -99,7 +99,7 @@ internal sealed class Lifecycle
         }
     }
 
-    private void DestroyNow(SceneObject o)
+    private static void DestroyNow(SceneObject o)
     {
         if (o.IsDestroyed)
         {

@@ -9,6 +9,9 @@ public sealed class Screen
     /// <summary>Pixels per logical pixel (1 on ordinary screens, 2 on many high-DPI ones).</summary>
     public float DpiScale { get; internal set; } = 1;
 
+    /// <summary>The player's UI scale (1, 1.25, 1.5 or 2): UI texts grow by it where they have room.</summary>
+    public float UiScale { get; set; } = 1;
+
     public float Aspect => Height == 0 ? 1 : (float)Width / Height;
 
     public void Resize(int width, int height, float dpiScale = 1)

@@ -13,6 +13,12 @@ public sealed class TextMesh : Component
     public Material Material { get; set; } = new();
     public int SortingOrder { get; set; }
 
+    /// <summary>A rim drawn around every glyph (none while transparent), its alpha times the text's.</summary>
+    public Rgba OutlineColor { get; set; } = Rgba.Black.WithAlpha(0);
+
+    /// <summary>The rim's width as a share of the line height.</summary>
+    public float OutlineWidth { get; set; } = 0.05f;
+
     internal override Component CloneShallow()
     {
         var copy = (TextMesh)base.CloneShallow();

@@ -8,6 +8,8 @@
 #   ui/sound.png      a speaker          |
 #   ui/muted.png      a crossed speaker /
 #   ui/titlecard.png  the title card's backing: a rounded, semi-opaque panel with a soft gradient (1024x512)
+#   icons/quidor-48.png, -128.png, -256.png   the game's icon (window, desktop entry, package): a magnifier
+#                     with a star over a plasma, in a rounded square
 #
 #   apt-get install imagemagick
 #   sh tools/content/make-pictures.sh
@@ -96,6 +98,20 @@ icon "$work/muted.png" "$content/ui/muted.png"
         -draw 'roundrectangle 10,10 1013,501 58,58' \) -compose Over -composite \
     -channel A -evaluate multiply 0.82 +channel -strip "PNG32:$content/ui/titlecard.png"
 
-for f in fx/spark.png ui/prefs.png ui/help.png ui/levels.png ui/credits.png ui/sound.png ui/muted.png ui/titlecard.png; do
+# The game's icon, drawn at 1024 px and scaled down to each size the desktops ask for.
+mkdir -p "$content/icons"
+"$im" -size 1024x1024 -seed 7 plasma:'#ff5fa2-#3a7bff' -blur 0x18 -modulate 105,170 \
+    \( -size 1024x1024 xc:none -fill white -draw 'roundrectangle 48,48 975,975 180,180' \) \
+    -alpha off -compose CopyOpacity -composite -compose Over \
+    -fill none -stroke white -strokewidth 64 -draw 'circle 430,430 430,700' \
+    -strokewidth 110 -draw 'line 640,640 850,850' \
+    -fill '#ffd23f' -stroke '#2a1a40' -strokewidth 14 \
+    -draw 'polygon 430,300 466,390 562,394 488,452 514,546 430,494 346,546 372,452 298,394 394,390' \
+    "$work/icon.png"
+for size in 48 128 256; do
+    "$im" "$work/icon.png" -resize "${size}x${size}" -strip "PNG32:$content/icons/quidor-$size.png"
+done
+
+for f in icons/quidor-48.png icons/quidor-128.png icons/quidor-256.png fx/spark.png ui/prefs.png ui/help.png ui/levels.png ui/credits.png ui/sound.png ui/muted.png ui/titlecard.png; do
     printf '%s %s\n' "$f" "$(identify -format '%wx%h %[channels]' "$content/$f")"
 done

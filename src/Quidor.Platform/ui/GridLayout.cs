@@ -22,7 +22,8 @@ public sealed class GridLayout : Component
             return;
         }
         float k = UiRect.ScaleFor(Engine.Screen);
-        float width = rect.ScreenRect.Width / (k == 0 ? 1 : k);
+        var scroll = target.GetComponent<ScrollView>();
+        float width = rect.ScreenRect.Width / (k == 0 ? 1 : k) - (scroll != null ? ScrollView.BarWidth : 0);
         int columns = Math.Max(1, (int)((width - 2 * Padding + Spacing.X) / (CellSize.X + Spacing.X)));
         int i = 0;
         foreach (var child in target.Children)
@@ -43,5 +44,9 @@ public sealed class GridLayout : Component
         }
         int rows = (i + columns - 1) / columns;
         ContentHeight = 2 * Padding + rows * CellSize.Y + Math.Max(0, rows - 1) * Spacing.Y;
+        if (scroll != null)
+        {
+            scroll.ContentHeight = ContentHeight;
+        }
     }
 }

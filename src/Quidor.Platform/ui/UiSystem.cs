@@ -14,7 +14,7 @@ internal sealed class UiSystem
 
     private static bool Shown(SceneObject o) => o.ActiveInHierarchy && !o.DestroyRequested;
 
-    public void Layout(Scene scene)
+    public static void Layout(Scene scene)
     {
         foreach (var o in scene.Order.UiObjects)
         {
@@ -89,6 +89,8 @@ internal sealed class UiSystem
             pressed = null;
         }
 
+        scrollBars(objects, input);
+
         if (input.MouseWheel != 0)
         {
             foreach (var o in objects)
@@ -101,6 +103,33 @@ internal sealed class UiSystem
                     float k = UiRect.ScaleFor(engine.Screen);
                     sv.Scroll(input.MouseWheel, grid?.ContentHeight ?? 0, rect.ScreenRect.Height / k);
                 }
+            }
+        }
+    }
+
+    /// <summary>A press on a scroll bar scrolls there, and the held button drags it.</summary>
+    private void scrollBars(List<SceneObject> objects, InputState input)
+    {
+        float k = UiRect.ScaleFor(engine.Screen);
+        foreach (var o in objects)
+        {
+            var sv = o.GetComponent<ScrollView>();
+            if (sv == null)
+            {
+                continue;
+            }
+            var view = o.GetComponent<UiRect>()!.ScreenRect;
+            if (!input.LeftButtonHeld)
+            {
+                sv.Dragging = false;
+            }
+            else if (input.LeftButtonPressed && sv.Bar(view, k) is var (track, _) && track.Contains(input.MousePosition))
+            {
+                sv.Dragging = true;
+            }
+            if (sv.Dragging)
+            {
+                sv.ScrollTo(input.MousePosition.Y, view, k);
             }
         }
     }
@@ -139,9 +168,16 @@ internal sealed class UiSystem
     public void Draw(Scene scene, Frame frame)
     {
         float k = UiRect.ScaleFor(engine.Screen);
+        // Scroll bars go over what they scroll, so each is drawn once the next object outside its view comes up.
+        var bars = new List<(SceneObject View, DrawCommand Track, DrawCommand Thumb)>();
         foreach (var o in scene.Order.UiObjects)
         {
-            if (!Shown(o) || VisibleRect(o) is not Rect r)
+            if (!Shown(o))
+            {
+                continue;
+            }
+            flushBars(bars, o, frame);
+            if (VisibleRect(o) is not Rect r)
             {
                 continue;
             }
@@ -191,8 +227,40 @@ internal sealed class UiSystem
                     TextAlign.MiddleRight => new Vec2(r.Right, r.Center.Y),
                     _ => r.Center,
                 };
-                frame.Commands.Add(new DrawText(text.Text, text.Font, text.FontSize * k, anchor, text.Color, text.Align, 0, text.LineSpacing));
+                float px = TextSizing.Pixels(text, r, engine.Screen);
+                frame.Commands.Add(new DrawText(text.Text, text.Font, px, anchor, text.Color, text.Align, 0, text.LineSpacing));
             }
+            if (o.GetComponent<ScrollView>() is ScrollView sv && sv.Bar(r, k) is var (barTrack, barThumb))
+            {
+                bars.Add((o, new DrawRect(barTrack, ScrollView.TrackColour), new DrawRect(barThumb, ScrollView.ThumbColour)));
+            }
+        }
+        flushBars(bars, null, frame);
+    }
+
+    private static bool IsUnder(SceneObject o, SceneObject ancestor)
+    {
+        for (var p = o.Parent; p != null; p = p.Parent)
+        {
+            if (p == ancestor)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static void flushBars(List<(SceneObject View, DrawCommand Track, DrawCommand Thumb)> bars, SceneObject? next, Frame frame)
+    {
+        for (int i = bars.Count - 1; i >= 0; i--)
+        {
+            if (next != null && IsUnder(next, bars[i].View))
+            {
+                continue;
+            }
+            frame.Commands.Add(bars[i].Track);
+            frame.Commands.Add(bars[i].Thumb);
+            bars.RemoveAt(i);
         }
     }
 }

@@ -19,8 +19,8 @@ public sealed class QUIDOROutro : Behaviour
     public const int textureSize = OutroBackground.textureSize;
 
     /// <summary>The camera's depth at the start of a flight, and the depth that sets the flight's speed.</summary>
-    public static float globalZoom = -18;
-    public static float normalZoom = 4;
+    public static readonly float globalZoom = -18;
+    public static readonly float normalZoom = 4;
 
     /// <summary>The camera passes this depth at the end of a flight.</summary>
     private const float endOfFlight = 9;

@@ -16,8 +16,8 @@ public sealed class CreateNewBackground : Behaviour
     /// <summary>The level search's answer when every level is done.</summary>
     public const int NB_WIN = Levels.Count;
 
-    public static float globalZoom = 8.0f;
-    public static float normalZoom = 1.6f;
+    public static readonly float globalZoom = 8.0f;
+    public static readonly float normalZoom = 1.6f;
 
     /// <summary>Where the pieces wait, out of view.</summary>
     private static readonly Vec3 outOfView = new(100, 0, 2);

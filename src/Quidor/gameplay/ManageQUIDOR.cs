@@ -17,10 +17,10 @@ public sealed partial class ManageQUIDOR : MainApp
     public const int NB_WIN = 1000000;
 
     /// <summary>The wide view (orthographic size) at the start of the introduction, and the widest zoom.</summary>
-    public static float globalZoom = 8.0f;
+    public static readonly float globalZoom = 8.0f;
 
     /// <summary>The play view at the end of the introduction, and the closest zoom.</summary>
-    public static float normalZoom = 1.6f;
+    public static readonly float normalZoom = 1.6f;
 
     // Set in the scene.
     public SceneObject? backgroundImage;

@@ -10,7 +10,7 @@ public sealed class AdaptToScreen : Behaviour
     private const float LayoutWidth = 10f;
     private const float LayoutHeight = 14f;
 
-    private int iUpdate = 0;
+    private int iUpdate;
 
     protected internal override void Start()
     {

@@ -9,7 +9,7 @@ namespace Quidor.Menus;
 public sealed class SetOutroDayText : Behaviour
 {
     private TextMesh? level;
-    private int currentDay = 0;
+    private int currentDay;
 
     protected internal override void Start()
     {

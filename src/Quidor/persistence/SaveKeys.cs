@@ -50,6 +50,9 @@ public static class SaveKeys
     /// <summary>bool, absent true: the wheel and the pinch zoom about the pointer rather than the view's centre.</summary>
     public const string ZoomTowardPointer = "quidor_zoomTowardPointer";
 
+    /// <summary>int, absent 100: the UI's text size in percent (100, 125, 150 or 200).</summary>
+    public const string UiScalePercent = "quidor_uiScale";
+
     /// <summary>bool, absent false: music and sound muted (M), their volumes kept.</summary>
     public const string Muted = "quidor_muted";
 

@@ -1,4 +1,5 @@
 using Quidor.Gallery;
+using Quidor.Menus;
 using Quidor.Persistence;
 using Quidor.Platform;
 
@@ -24,6 +25,7 @@ public static class GameScenes
     private static Action<Scene> AfterSaves(Action<Scene> build) => scene =>
     {
         LocalSave.Drain();
+        UiScaleChoice.ApplyStored(scene.Engine.Screen);
         build(scene);
     };
 }

@@ -48,6 +48,9 @@ public static class OutroScene
         texts.Transform.LocalPosition = new Vec3(0, 0, textDepth);
         texts.AddComponent(new DepthScale { focalDistance = focalDistance });
         var shown = Text(scene, texts, "TextOutro1", Vec3.Zero, Rgba.White);
+        // The pale backgrounds and the coloured shadow would swallow white letters without a dark rim.
+        shown.GetComponent<TextMesh>()!.OutlineColor = new Rgba(0.03f, 0.03f, 0.08f, 1);
+        shown.GetComponent<TextMesh>()!.OutlineWidth = 0.09f;
         var shadow = Text(scene, texts, "TextOutro2", new Vec3(0.07f, -0.07f, 0.05f), Rgba.White);
 
         var title = IntroductionBox(scene, cam);

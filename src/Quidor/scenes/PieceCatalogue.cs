@@ -83,6 +83,9 @@ public static class PieceCatalogue
     /// <summary>Who made the pictures, sounds, music and fonts, and under which licences.</summary>
     public const string CreditsFile = "CREDITS.md";
 
+    /// <summary>The game's own icon, for the window (the desktop entry and the packages take the same picture at 48, 128 and 256 px).</summary>
+    public const string WindowIcon = "icons/quidor-128.png";
+
     /// <summary>Every content path the catalogue names, for checks and preloading.</summary>
     public static IEnumerable<string> AllPaths()
     {
@@ -98,7 +101,7 @@ public static class PieceCatalogue
         string[] others =
         [
             TitleMusic, OutroMusic, ParticleSprite, FoundSound, ClickSound, TitleCard,
-            PrefsIcon, HelpIcon, LevelsIcon, CreditsIcon, CreditsFile,
+            PrefsIcon, HelpIcon, LevelsIcon, CreditsIcon, CreditsFile, WindowIcon,
         ];
         foreach (var path in others)
         {

@@ -143,14 +143,9 @@ public static class QuidorPanels
         sound.ValueChanged += volumes.setSoundVolume;
 
         var share = UiBuilder.Toggle(scene, card, "ShareScore", "Send my best score by mail", Vec2.Zero, new Vec2(44, 372), 400);
-        var shareScore = share.SceneObject.AddComponent(new ShareScore());
-        share.ValueChanged += on =>
-        {
-            if (on)
-            {
-                shareScore.submitScore();
-            }
-        };
+        var shareNotice = MenuLook.Text(scene, card, "ShareNotice", "", new Vec2(44, 404), new Vec2(560, 24), 15, UiBuilder.Accent);
+        var shareScore = share.SceneObject.AddComponent(new ShareScore { noticeText = shareNotice });
+        share.ValueChanged += shareScore.sendFromToggle;
         controller.toggleShareScores = share;
 
         var resetTimes = prefs.AddComponent(new ConfirmBox { boxParent = prefs });
@@ -184,6 +179,16 @@ public static class QuidorPanels
     {
         var zoom = UiBuilder.Toggle(scene, card, "ZoomTowardPointer", "Zoom toward the pointer", Vec2.Zero, new Vec2(640, 86), 360);
         zoom.ValueChanged += controller.setZoomTowardPointer;
+
+        MenuLook.Text(scene, card, "TextSizeLabel", "Text size", new Vec2(640, 180), new Vec2(360, 30), 22, align: TextAlign.MiddleLeft);
+        var choice = card.AddComponent(new UiScaleChoice());
+        choice.buttons = UiScaleChoice.Percents
+            .Select((percent, i) => MenuLook.Button(scene, card, "TextSize" + percent, percent + " %", new Vec2(640 + i * 90, 218), new Vec2(82, 44), 20))
+            .ToArray();
+        foreach (var (button, percent) in choice.buttons.Zip(UiScaleChoice.Percents))
+        {
+            button.Clicked += () => choice.choose(percent);
+        }
         return zoom;
     }
 
@@ -232,7 +237,9 @@ public static class QuidorPanels
     {
         var button = UiBuilder.TemplateElement(scene, "LevelButton", Vec2.Zero, new Vec2(80, 80), Vec2.Zero);
         UiBuilder.Image(button, new Rgba(0.32f, 0.58f, 1f, 1));
+        // Held down, a level button lights up in the accent colour: the press is seen before the level starts behind the panel.
         var control = button.AddComponent(new ButtonControl());
+        control.Colors = ColorBlock.Default with { Highlighted = new Rgba(0.85f, 0.92f, 1f, 1), Pressed = UiBuilder.Accent };
         UiBuilder.Label(scene, button, "0", 28);
         control.Clicked += button.AddComponent(new StartLevel()).selectAndStartLevel;
         return button;

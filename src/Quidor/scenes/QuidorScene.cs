@@ -28,6 +28,7 @@ public static class QuidorScene
 
         var canvas = UiBuilder.Fill(scene, "Canvas", null);
         QuidorHud.Build(scene, canvas);
+        QuidorTitleCard.BuildHint(scene, canvas, controller);
         var parts = new QuidorSceneParts(scene, cam, controller, canvas);
         QuidorPanels.Build(parts);
         QuidorPlayKeys.Build(scene, canvas);

@@ -1,11 +1,12 @@
 using Quidor.Gameplay;
 using Quidor.Platform;
+using Quidor.Results;
 
 namespace Quidor.Scenes;
 
 /// <summary>
 /// The title card of the introduction: a child of the camera, so it keeps its place at every zoom; its drawn
-/// children (backing, name, call to play) are faded by the controller; it plays the title tune.
+/// children (backing, name) are faded by the controller, and the call to play under it follows; it plays the title tune.
 /// </summary>
 public static class QuidorTitleCard
 {
@@ -19,15 +20,22 @@ public static class QuidorTitleCard
         title.Transform.LocalPosition = new Vec3(0, 0, 5);
 
         // Two units wide at scale 1: the introduction scales it to at most 7.6 world units.
-        AddCard(scene, title, new Vec2(2, 1.1f), nameY: 0.16f, nameSize: 0.4f);
-
-        var call = scene.Create("CallToPlay", title);
-        call.Transform.LocalPosition = new Vec3(0, -0.3f, 0);
-        call.AddComponent(new TextMesh { Text = "Find the hidden piece! Click to start", CharacterSize = 0.085f, Material = new Material { Color = new Rgba(1, 1, 1, 0) } });
+        AddCard(scene, title, new Vec2(2, 0.75f), nameY: 0, nameSize: 0.4f);
 
         title.AddComponent(new AudioSource { Clip = content.Sound(PieceCatalogue.TitleMusic), Group = AudioGroup.Music });
         title.AddComponent(new PlayOnAwake());
         controller.title = title;
+    }
+
+    public const string CallToPlay = "Find the hidden piece! Click to start";
+
+    /// <summary>The call to play, on the screen under the card, fading with it.</summary>
+    public static void BuildHint(Scene scene, SceneObject canvas, ManageQUIDOR controller)
+    {
+        var hint = UiBuilder.Element(scene, "CallToPlay", canvas, new Vec2(0.5f, 0.5f), new Vec2(600, 54), new Vec2(0, 110));
+        var plate = UiBuilder.Image(hint, QuidorHud.PlateColour, raycast: false);
+        var text = UiBuilder.Label(scene, hint, CallToPlay, 26);
+        hint.AddComponent(new TitleHint { cardName = controller.title?.FindChild("Name")?.GetComponent<TextMesh>(), plate = plate, text = text });
     }
 
     /// <summary>

@@ -97,8 +97,18 @@ internal sealed record CollidingPair(
     private void ExactPixel(float base1, float base2, float y1, float x1, float y2, float x2, float w1, float w2, float m,
         float darkening, out float r, out float g, out float b)
     {
-        ColourPicker.Bands(base1, First.Ratio, First.Choice, y1, x1, w1, out float r1, out float g1, out float b1);
-        ColourPicker.Bands(base2, Second.Ratio, Second.Choice, y2, x2, w2, out float r2, out float g2, out float b2);
+        var (noise1, noise1b) = ColourPicker.NoiseAt(First.Ratio, First.Choice, y1, x1, w1);
+        var (noise2, noise2b) = ColourPicker.NoiseAt(Second.Ratio, Second.Choice, y2, x2, w2);
+        ExactPixel(base1, base2, noise1, noise1b, noise2, noise2b, m, darkening, out r, out g, out b);
+    }
+
+    /// <summary>The same from the noise the pickers read, already sampled.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void ExactPixel(float base1, float base2, float noise1, float noise1b, float noise2, float noise2b, float m,
+        float darkening, out float r, out float g, out float b)
+    {
+        ColourPicker.BandsOfNoise(base1, noise1, noise1b, First.Choice, out float r1, out float g1, out float b1);
+        ColourPicker.BandsOfNoise(base2, noise2, noise2b, Second.Choice, out float r2, out float g2, out float b2);
         Shading.Shade(PixelMath.Larger(r1, r2), PixelMath.Larger(g1, g2), PixelMath.Larger(b1, b2), m, out r, out g, out b);
         if (Automaton != null)
         {
@@ -262,7 +272,9 @@ internal sealed record CollidingPair(
             ColourPicker.Bands(Load(base2), Load(sin2), Load(cos2), Load(noise2), Load(noise2b), p.Second.Choice, out var r2, out var g2, out var b2);
             static Vector256<float> Larger(EightPixels a, EightPixels b) => Vector256.ConditionalSelect(Vector256.GreaterThan(a.V, b.V), a.V, b.V);
             var identical = SameChannels.Of(traits1, traits2, r1.V, g1.V, b1.V, r2.V, g2.V, b2.V);
-            p.Shading.ShadeEight(Larger(r1, r2), Larger(g1, g2), Larger(b1, b2), Vector256.Create(modes), traits, identical,
+            var estimates = LaneEstimates.OfPair(traits1, traits2, LaneEstimates.Inexact(Vector256.Create(base1)), LaneEstimates.Inexact(Vector256.Create(base2)),
+                r1.V, g1.V, b1.V, r2.V, g2.V, b2.V);
+            p.Shading.ShadeEight(Larger(r1, r2), Larger(g1, g2), Larger(b1, b2), Vector256.Create(modes), traits, identical, estimates,
                 out var r, out var g, out var b, out var doubt);
             var darkening = Vector256.Create(darkenings);
             if (codes != null)
@@ -274,7 +286,7 @@ internal sealed record CollidingPair(
             for (uint redo = RowPainting.StoreEightSettled(row, x, r, g, b, doubt, traits.Uses); redo != 0; redo &= redo - 1)
             {
                 int i = BitOperations.TrailingZeroCount(redo);
-                p.ExactPixel(base1[i], base2[i], y1, x1[x + i], y2, x2[x + i], w1s[i], w2s[i], modes[i], darkenings[i], out float er, out float eg, out float eb);
+                p.ExactPixel(base1[i], base2[i], noise1[i], noise1b[i], noise2[i], noise2b[i], modes[i], darkenings[i], out float er, out float eg, out float eb);
                 RowPainting.Store(row, x + i, er, eg, eb);
             }
         }

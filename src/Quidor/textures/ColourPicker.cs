@@ -55,6 +55,19 @@ internal static class ColourPicker
     public static void Bands(float p, float sin, float cos, float ratio, float choice, float yFloat, float xFloat, float w,
         out float r, out float g, out float b)
     {
+        var (first, second) = NoiseAt(ratio, choice, yFloat, xFloat, w);
+        Bands(new OnePixel(p), new OnePixel(sin), new OnePixel(cos), new OnePixel(first), new OnePixel(second), choice,
+            out var red, out var green, out var blue);
+        (r, g, b) = (red.V, green.V, blue.V);
+    }
+
+    /// <summary>
+    /// The noise the band reads at a pixel: noise(x / c, y / c) above 12 and up to 16, and up to 14 also
+    /// noise(x / (ratio × w), y / (ratio × w)); 0 where the band reads none.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static (float First, float Second) NoiseAt(float ratio, float choice, float yFloat, float xFloat, float w)
+    {
         float first = 0f, second = 0f;
         if (choice > 12f && !(choice > 16f))
         {
@@ -66,7 +79,15 @@ internal static class ColourPicker
                 second = PerlinNoise.Sample(xFloat / rw, yFloat / rw);
             }
         }
-        Bands(new OnePixel(p), new OnePixel(sin), new OnePixel(cos), new OnePixel(first), new OnePixel(second), choice,
+        return (first, second);
+    }
+
+    /// <summary>The band table on a base value p with the noise it reads already sampled (<see cref="NoiseAt"/>); the library's sin and cos.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void BandsOfNoise(float p, float noise1, float noise2, float choice, out float r, out float g, out float b)
+    {
+        (float sin, float cos) = MathF.SinCos(p * PixelMath.TwoPi);
+        Bands(new OnePixel(p), new OnePixel(sin), new OnePixel(cos), new OnePixel(noise1), new OnePixel(noise2), choice,
             out var red, out var green, out var blue);
         (r, g, b) = (red.V, green.V, blue.V);
     }

@@ -78,11 +78,13 @@ internal readonly record struct ModeShading(float Upper, float Lower, bool HasLo
     /// <summary>
     /// The same choice for eight pixels at once; <paramref name="doubt"/> has all bits set where a comparison of
     /// estimated channels was too close to call (or a channel is not-a-number). Channels marked in
-    /// <paramref name="identical"/> are the same exact value at those pixels, so they never are in doubt.
+    /// <paramref name="identical"/> are the same exact value at those pixels, so they never are in doubt; nor is a
+    /// comparison of two channels that <paramref name="estimates"/> shows exact at that pixel.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void ShadeEight(Vector256<float> red, Vector256<float> green, Vector256<float> blue, Vector256<float> m, in ChannelTraits t,
-        in SameChannels identical, out Vector256<float> r, out Vector256<float> g, out Vector256<float> b, out Vector256<float> doubt)
+        in SameChannels identical, in LaneEstimates estimates, out Vector256<float> r, out Vector256<float> g, out Vector256<float> b,
+        out Vector256<float> doubt)
     {
         var upper = Vector256.GreaterThan(m, Vector256.Create(Upper));
         var shaded = HasLowerBand ? upper | Vector256.GreaterThan(m, Vector256.Create(Lower)) : Vector256<float>.AllBitsSet;
@@ -102,15 +104,15 @@ internal readonly record struct ModeShading(float Upper, float Lower, bool HasLo
         var limit = Vector256.Create(2f * ChannelError);
         if (t.IdR != t.IdG && (t.EstimatedR || t.EstimatedG))
         {
-            close |= Vector256.LessThanOrEqual(Vector256.Abs(red - green), limit) & ~identical.RG;
+            close |= Vector256.LessThanOrEqual(Vector256.Abs(red - green), limit) & ~identical.RG & (estimates.R | estimates.G);
         }
         if (t.IdG != t.IdB && (t.EstimatedG || t.EstimatedB))
         {
-            close |= Vector256.LessThanOrEqual(Vector256.Abs(green - blue), limit) & ~identical.GB;
+            close |= Vector256.LessThanOrEqual(Vector256.Abs(green - blue), limit) & ~identical.GB & (estimates.G | estimates.B);
         }
         if (t.IdB != t.IdR && (t.EstimatedB || t.EstimatedR))
         {
-            close |= Vector256.LessThanOrEqual(Vector256.Abs(blue - red), limit) & ~identical.BR;
+            close |= Vector256.LessThanOrEqual(Vector256.Abs(blue - red), limit) & ~identical.BR & (estimates.B | estimates.R);
         }
         var nan = ~(Vector256.Equals(red, red) & Vector256.Equals(green, green) & Vector256.Equals(blue, blue));
         doubt = (shaded & close) | nan;
@@ -198,4 +200,64 @@ internal readonly struct SameChannels(Vector256<float> rg, Vector256<float> gb, 
             Same(t1.IdG, t1.IdB, g1Leads, b1Leads, t2.IdG, t2.IdB, g2Leads, b2Leads),
             Same(t1.IdB, t1.IdR, b1Leads, r1Leads, t2.IdB, t2.IdR, b2Leads, r2Leads));
     }
+}
+
+/// <summary>
+/// Per pixel of eight, which channels carry an estimate (all bits set) and which are exact there. A picker whose
+/// base value is one of a few quarter points, where the estimated sine and cosine are the library's very values
+/// (checked once on this machine), computes exactly the channels the plain painter does at that pixel; the folded
+/// base of a small scale lands on them at most pixels. A pair's channel is exact where the picker it comes from is
+/// (where the two pickers lie too close to tell which, where both are).
+/// </summary>
+internal readonly struct LaneEstimates(Vector256<float> r, Vector256<float> g, Vector256<float> b)
+{
+    public readonly Vector256<float> R = r, G = g, B = b;
+
+    /// <summary>Every channel the traits mark as estimated is taken as estimated at every pixel.</summary>
+    public static LaneEstimates Of(in ChannelTraits t) => new(Lanes(t.EstimatedR), Lanes(t.EstimatedG), Lanes(t.EstimatedB));
+
+    /// <summary>Base values whose estimated sine and cosine equal the library's on this machine.</summary>
+    internal static readonly float[] ExactPoints = FindExactPoints();
+
+    private static readonly Vector256<float> Point0 = Vector256.Create(PointOrNone(0));
+    private static readonly Vector256<float> Point1 = Vector256.Create(PointOrNone(1));
+    private static readonly Vector256<float> Point2 = Vector256.Create(PointOrNone(2));
+    private static readonly Vector256<float> Point3 = Vector256.Create(PointOrNone(3));
+    private static readonly Vector256<float> Point4 = Vector256.Create(PointOrNone(4));
+
+    // Not-a-number equals nothing: a point the estimate misses on this machine is no exception.
+    private static float PointOrNone(int i) => i < ExactPoints.Length ? ExactPoints[i] : float.NaN;
+
+    private static float[] FindExactPoints()
+    {
+        float[] points = [0f, 0.25f, 0.5f, 0.75f, 1f];
+        float[] turns = new float[8], sin = new float[8], cos = new float[8];
+        points.CopyTo(turns, 0);
+        TurnSinCos.OfTurns(turns, sin, cos);
+        static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+        return points.Where((p, i) => Same(sin[i], MathF.Sin(p * PixelMath.TwoPi)) && Same(cos[i], MathF.Cos(p * PixelMath.TwoPi))).ToArray();
+    }
+
+    /// <summary>The pixels where a picker's estimated channels really are estimates: its base value is none of <see cref="ExactPoints"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector256<float> Inexact(Vector256<float> basis)
+        => ~(Vector256.Equals(basis, Point0) | Vector256.Equals(basis, Point1) | Vector256.Equals(basis, Point2)
+            | Vector256.Equals(basis, Point3) | Vector256.Equals(basis, Point4));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static LaneEstimates OfPair(in ChannelTraits t1, in ChannelTraits t2, Vector256<float> inexact1, Vector256<float> inexact2,
+        Vector256<float> r1, Vector256<float> g1, Vector256<float> b1, Vector256<float> r2, Vector256<float> g2, Vector256<float> b2)
+    {
+        var limit = Vector256.Create(2f * ModeShading.ChannelError);
+        Vector256<float> Channel(bool e1, bool e2, Vector256<float> a, Vector256<float> b)
+        {
+            var from1 = e1 ? inexact1 : Vector256<float>.Zero;
+            var from2 = e2 ? inexact2 : Vector256<float>.Zero;
+            return (from1 & ~Vector256.GreaterThan(b - a, limit)) | (from2 & ~Vector256.GreaterThan(a - b, limit));
+        }
+        return new(Channel(t1.EstimatedR, t2.EstimatedR, r1, r2), Channel(t1.EstimatedG, t2.EstimatedG, g1, g2),
+            Channel(t1.EstimatedB, t2.EstimatedB, b1, b2));
+    }
+
+    private static Vector256<float> Lanes(bool on) => on ? Vector256<float>.AllBitsSet : Vector256<float>.Zero;
 }

@@ -131,7 +131,7 @@ internal sealed record NoisePlasma(float Ratio, float Choice, ModeShading Shadin
             var p = plasma;
             static EightPixels Load(ReadOnlySpan<float> v) => new(Vector256.Create(v));
             ColourPicker.Bands(Load(noise), Load(sin), Load(cos), Load(noise1), Load(noise2), p.Choice, out var red, out var green, out var blue);
-            p.Shading.ShadeEight(red.V, green.V, blue.V, Vector256.Create(modes), traits, default, out var r, out var g, out var b, out var doubt);
+            p.Shading.ShadeEight(red.V, green.V, blue.V, Vector256.Create(modes), traits, default, LaneEstimates.Of(traits), out var r, out var g, out var b, out var doubt);
             for (uint redo = RowPainting.StoreEightSettled(row, x, r, g, b, doubt, traits.Uses); redo != 0; redo &= redo - 1)
             {
                 int i = BitOperations.TrailingZeroCount(redo);

@@ -35,6 +35,16 @@ public class CommandLineTests
     [InlineData("--frames", "ten")]
     [InlineData("--size", "1280")]
     [InlineData("--size", "0x720")]
+    [InlineData("--size", "100000x100000")]
+    [InlineData("--size", "319x180")]
+    [InlineData("--size", "320x179")]
+    [InlineData("--size", "16385x720")]
+    [InlineData("--size", "1280x2147483647")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--screenshot", "shots/")]
+    [InlineData("--screenshot", "a\0b.png")]
+    [InlineData("--screenshot-at", "5: ")]
+    [InlineData("--frame-times", "")]
     [InlineData("--screenshot-at", "shot.png")]
     [InlineData("--screenshot-at", "5:")]
     [InlineData("--click", "640,396")]
@@ -52,6 +62,12 @@ public class CommandLineTests
     [InlineData("--fullscreen")]
     public void Malformed_options_are_refused(params string[] args)
         => Assert.Throws<FormatException>(() => CommandLine.Parse(args));
+
+    [Theory]
+    [InlineData("320x180", 320, 180)]
+    [InlineData("16384x16384", 16384, 16384)]
+    public void Sizes_at_the_bounds_are_taken(string value, int w, int h)
+        => Assert.Equal((w, h), CommandLine.Parse(["--size", value]).Size);
 
     [Fact]
     public void Scripted_gestures_make_a_run_automatic_and_act_at_their_frames()

@@ -40,3 +40,55 @@ public class WindowPlacementTests
         }
     }
 }
+
+public class WindowPlacementKeepingTests
+{
+    [Theory]
+    [InlineData(40000, 40000, 40000, 40000)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MinValue, int.MinValue, 1, 1)]
+    public void A_hand_edited_file_is_brought_within_any_window_before_a_monitor_is_known(int x, int y, int w, int h)
+    {
+        using var box = new Sandbox();
+        var path = Path.Combine(box.DataDir, WindowPlacement.FileName);
+        File.WriteAllText(path, $$"""{"X":{{x}},"Y":{{y}},"Width":{{w}},"Height":{{h}}}""");
+
+        var p = WindowPlacement.Load(path)!;
+
+        Assert.InRange(p.Width, WindowPlacement.MinWidth, WindowPlacement.MaxSide);
+        Assert.InRange(p.Height, WindowPlacement.MinHeight, WindowPlacement.MaxSide);
+        var placed = p.ClampOnto([new ScreenArea(0, 0, 1280, 720)]);
+        Assert.InRange(placed.X, 0, 1280 - placed.Width);
+        Assert.InRange(placed.Y, 0, 720 - placed.Height);
+        Assert.InRange(placed.Width, WindowPlacement.MinWidth, 1280);
+        Assert.InRange(placed.Height, WindowPlacement.MinHeight, 720);
+    }
+
+    [Fact]
+    public void A_change_is_written_once_it_has_held_still_and_not_while_it_moves()
+    {
+        using var box = new Sandbox();
+        var path = Path.Combine(box.DataDir, WindowPlacement.FileName);
+        var keeper = new PlacementKeeper(path, TimeSpan.FromSeconds(1));
+        var start = new WindowPlacement(0, 0, 1280, 720);
+        keeper.Known(start);
+        TimeSpan At(double s) => TimeSpan.FromSeconds(s);
+
+        keeper.Observe(start, At(0));
+        for (int step = 1; step <= 10; step++)
+        {
+            keeper.Observe(start with { Width = 1280 + step * 10 }, At(step * 0.1));
+        }
+        Assert.False(File.Exists(path));
+
+        keeper.Observe(start with { Width = 1380 }, At(1.5));
+        Assert.False(File.Exists(path));
+        keeper.Observe(start with { Width = 1380 }, At(2.0));
+        Assert.Equal(1380, WindowPlacement.Load(path)!.Width);
+
+        keeper.Observe(start with { Width = 1500 }, At(2.1));
+        keeper.Flush(start with { Width = 1500 });
+        Assert.Equal(1500, WindowPlacement.Load(path)!.Width);
+        Assert.Empty(Directory.GetFiles(box.DataDir, "*.tmp"));
+    }
+}

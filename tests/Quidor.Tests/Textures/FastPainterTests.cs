@@ -79,6 +79,29 @@ public class FastPainterTests
         Assert.True(plain.Pixels.AsSpan().SequenceEqual(fast.Pixels), $"{key} seed {seed}: first difference at byte {FirstDifference(plain.Pixels, fast.Pixels)}");
     }
 
+    public static TheoryData<float, float, float, float, bool> SmallScaleCases() => new()
+    {
+        // ratio₂, choice₁, choice₂, mode, redraw: a folded base at a scale this small lands on the quarter points
+        // (0, 0.25, …, 1) at most pixels, where the fast painter takes the estimated sines as exact.
+        { 0.2f, 13.88f, 0.26f, 1.1f, false },
+        { 0.2f, 0.5f, 11f, 0.7f, true },
+        { 0.05f, 19f, 9f, 0.3f, false },
+        { 0.05f, 15f, 1f, 1.5f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SmallScaleCases))]
+    public void A_tiny_scale_paints_the_reference_bytes(float ratio2, float choice1, float choice2, float mode, bool redraw)
+    {
+        var pair = new CollidingPair(PickerBase.FoldedProduct, new(46.5f, choice1), new(ratio2, choice2), Warped: false,
+            ModeShading.Grey, mode, redraw);
+        var plain = new PixelTexture(256, 256);
+        var fast = new PixelTexture(256, 256);
+        pair.Paint(plain, new Painting(new RandomSource(9), _ => { }, reference: true));
+        pair.Paint(fast, new Painting(new RandomSource(9), _ => { }));
+        Assert.True(plain.Pixels.AsSpan().SequenceEqual(fast.Pixels), $"first difference at byte {FirstDifference(plain.Pixels, fast.Pixels)}");
+    }
+
     public static TheoryData<int, float, float, float> OutroCases() => new()
     {
         // generator, phase, choice, choice2 (NaN keeps the drawn ones); the rest as a seeded source draws it

@@ -55,7 +55,7 @@ public sealed class PaintCommandTests : IDisposable
         string file = Path.Combine(dir, "level.png");
         Assert.Equal(0, Run("--level", "8", "--out", file).Code);
         string expected = Path.Combine(dir, "expected.png");
-        PngWriter.Write(GameTextures.CreateTexture((IRandomSource)new RandomSource(8 + 5374)), expected);
+        PngWriter.Write(PaintedPictures.Level(8).Texture, expected);
         Assert.Equal(File.ReadAllBytes(expected), File.ReadAllBytes(file));
     }
 
@@ -78,20 +78,24 @@ public sealed class PaintCommandTests : IDisposable
     {
         string file = Path.Combine(dir, "bw.png");
         Run("--generator", "doCollidingPlasmaBW", "--seed", "99", "--out", file);
-        var texture = new PixelTexture(1024, 1024);
-        Plasmas.doCollidingPlasmaBW(texture, new Painting(new RandomSource(99), _ => { }), PlasmaStyle.Game);
         string expected = Path.Combine(dir, "expected.png");
-        PngWriter.Write(texture, expected);
+        PngWriter.Write(PaintedPictures.Generator("game:doCollidingPlasmaBW", 99).Texture, expected);
         Assert.Equal(File.ReadAllBytes(expected), File.ReadAllBytes(file));
     }
 
     [Fact]
     public void All_paints_every_generator_of_the_three_choosers_for_a_few_seeds()
     {
+        // The game's and the credits' pictures come from the paints the other picture tests share.
         string all = Path.Combine(dir, "all");
-        var (code, _) = Run("--all", "--out", all);
+        var output = new StringWriter();
+        int code = PaintCommand.PaintAll(all, output, (prefix, generator, seed) => PaintedPictures.Generator($"{prefix}:{generator.Label}", seed).Texture);
         Assert.Equal(0, code);
         var names = Directory.GetFiles(all).Select(Path.GetFileName).ToHashSet();
+        Assert.Equal(names.Order(), output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries).Select(Path.GetFileName).Order());
+        string expected = Path.Combine(dir, "expected.png");
+        PngWriter.Write(PaintedPictures.Generator("credits:sinCos2", 5375).Texture, expected);
+        Assert.Equal(File.ReadAllBytes(expected), File.ReadAllBytes(Path.Combine(all, "credits-sinCos2-seed5375.png")));
         foreach (var g in GameTextures.Chooser.Generators)
         {
             Assert.Contains($"game-{g.Label}-seed5374.png", names);

@@ -1,0 +1,81 @@
+using System.Globalization;
+using Quidor.Desktop.Hosting;
+using Raylib_cs;
+
+namespace Quidor.Desktop;
+
+/// <summary>The check-contrast verb: the contrast of the text in a region of a screenshot against its surround.</summary>
+internal static class ContrastCheck
+{
+    public const string Usage = "usage: check-contrast FILE X,Y,W,H [MIN] [--light|--dark]  (exits 1 when the ratio is below MIN, default 4.5)";
+
+    public static unsafe int Run(string[] args, TextWriter output)
+    {
+        bool? light = args.Contains("--light") ? true : args.Contains("--dark") ? false : null;
+        args = args.Where(a => a is not ("--light" or "--dark")).ToArray();
+        if (args.Length is < 2 or > 3 || !TryRegion(args[1], out var region)
+            || !TryMinimum(args.Length == 3 ? args[2] : "4.5", out double minimum))
+        {
+            output.WriteLine(Usage);
+            return 2;
+        }
+        var path = Path.GetFullPath(args[0]);
+        if (!File.Exists(path))
+        {
+            output.WriteLine($"{path}: no such file");
+            return 2;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        var image = Raylib.LoadImage(path);
+        if (image.Width == 0 || image.Height == 0)
+        {
+            output.WriteLine($"{path}: the picture cannot be read");
+            return 2;
+        }
+        var colours = Raylib.LoadImageColors(image);
+        var rgba = new byte[image.Width * image.Height * 4];
+        for (int i = 0; i < image.Width * image.Height; i++)
+        {
+            rgba[4 * i] = colours[i].R;
+            rgba[4 * i + 1] = colours[i].G;
+            rgba[4 * i + 2] = colours[i].B;
+            rgba[4 * i + 3] = colours[i].A;
+        }
+        int width = image.Width, height = image.Height;
+        Raylib.UnloadImageColors(colours);
+        Raylib.UnloadImage(image);
+        try
+        {
+            var r = TextContrast.Measure(rgba, width, height, region[0], region[1], region[2], region[3], light);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{path} {args[1]}: contrast {r.Ratio:0.00}:1 (text luminance {r.TextLuminance:0.000} over {r.TextPixels} px, surround {r.SurroundLuminance:0.000} over {r.SurroundPixels} px)"));
+            return r.Ratio >= minimum ? 0 : 1;
+        }
+        catch (ArgumentException e)
+        {
+            output.WriteLine($"{path}: {e.Message}");
+            return 2;
+        }
+    }
+
+    private static bool TryRegion(string text, out int[] region)
+    {
+        var parts = text.Split(',');
+        region = new int[4];
+        if (parts.Length != 4)
+        {
+            return false;
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out region[i]) || (i >= 2 && region[i] == 0))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool TryMinimum(string text, out double minimum)
+        => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out minimum) && minimum >= 1;
+}
