@@ -249,9 +249,13 @@ public static class LocalSave
             now.folderProblem = why;
             Notify(now, NoFolderMessage + (folder.Where is { } where ? "(" + where + ")" : "(there is no home folder to keep it in)"));
             EngineLog.Write("PROBLEM: No data folder, the store is kept in memory only: " + why);
-            return;
+            // A folder that is there but cannot be written (a read-only disk) still gives the progress it holds.
+            if (folder.Where is not { } readable || !Directory.Exists(readable))
+            {
+                return;
+            }
         }
-        var path = giveSavePath();
+        var path = now.folderProblem != null ? folder.Where + "/" + SaveFileName : giveSavePath();
         EngineLog.Write("Trying to load level " + path);
         var kind = disk.KindOf(path);
         if (kind == FileKind.Link)
