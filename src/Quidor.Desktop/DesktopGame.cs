@@ -16,8 +16,8 @@ internal sealed class DesktopGame
 
     public DesktopGame(HostOptions options) => this.options = options;
 
-    /// <summary>Plays; the exit code is 0 unless the first scene is unknown or an automation run met a fault.</summary>
-    public int Run(string? dataDirectory)
+    /// <summary>Plays until the window closes, the game quits or an automation run has done its frames.</summary>
+    public GameRun Run(string? dataDirectory)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var content = new Content();
@@ -28,7 +28,7 @@ internal sealed class DesktopGame
         if (!engine.Scenes.IsRegistered(options.Scene))
         {
             EngineLog.Write($"No scene is called {options.Scene}; there are {string.Join(", ", engine.Scenes.Names)}");
-            return 2;
+            return new GameRun(SceneKnown: false, Faults: 0, FailedSaves: 0, FailedWrites: 0);
         }
 
         // The fonts rasterise on worker threads while the window opens; only their upload needs the window.
@@ -49,22 +49,7 @@ internal sealed class DesktopGame
         LocalSave.Drain();
         recorder.Finish(renderer.PixelTextureCount);
 
-        if (options.Automation && engine.FaultCount > 0)
-        {
-            EngineLog.Write($"{engine.FaultCount} fault(s) in behaviours during the run");
-            return 1;
-        }
-        if (recorder.Failures > 0)
-        {
-            EngineLog.Write($"{recorder.Failures} screenshot or frame-times write(s) failed");
-            return 1;
-        }
-        if (options.Automation && LocalSave.FailedSaves > 0)
-        {
-            EngineLog.Write($"{LocalSave.FailedSaves} save(s) failed during the run");
-            return 1;
-        }
-        return 0;
+        return new GameRun(SceneKnown: true, engine.FaultCount, LocalSave.FailedSaves, recorder.Failures);
     }
 
     private void Loop(Engine engine, DesktopApplication app, GameWindow window, FrameRenderer renderer, RunRecorder recorder)

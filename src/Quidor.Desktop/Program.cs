@@ -32,23 +32,9 @@ public static class Program
                 return 0;
         }
 
-        HostOptions options;
-        try
+        if (ProgramExit.Options(args, Console.Error) is not HostOptions options)
         {
-            options = CommandLine.Parse(args);
-        }
-        catch (FormatException e)
-        {
-            Console.Error.WriteLine(TerminalText.Escape(e.Message));
-            Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
-        }
-
-        if (options.FrameTimesPath is { } times && Path.GetDirectoryName(Path.GetFullPath(times)) is { } timesFolder && !Directory.Exists(timesFolder))
-        {
-            Console.Error.WriteLine($"--frame-times: the folder {TerminalText.Escape(timesFolder)} does not exist");
-            Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
+            return ProgramExit.Usage;
         }
 
         NativeHeap.Tune();
@@ -79,14 +65,6 @@ public static class Program
         using var lockHeld = held;
         using var log = new DesktopLog(dataDirectory, Console.Out);
         EngineLog.Write($"{GameVersion.Named} on {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier}), .NET {Environment.Version}");
-        try
-        {
-            return new DesktopGame(options).Run(dataDirectory);
-        }
-        catch (Exception e)
-        {
-            EngineLog.Write("The game stopped on a fault: " + e);
-            return 1;
-        }
+        return ProgramExit.Play(options, () => new DesktopGame(options).Run(dataDirectory));
     }
 }

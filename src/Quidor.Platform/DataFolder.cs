@@ -110,22 +110,27 @@ public sealed class DataFolder
         }
     }
 
-    /// <summary>The platform's folder, or null when the system gives no absolute home to put it in.</summary>
-    private static string? DefaultPath()
+    private static string? DefaultPath() => DefaultPath(Environment.GetEnvironmentVariable, Directory.Exists);
+
+    /// <summary>
+    /// The platform's folder, or null when the system gives no absolute home to put it in; the environment and
+    /// the file system are read through <paramref name="environment"/> and <paramref name="folderExists"/>.
+    /// </summary>
+    internal static string? DefaultPath(Func<string, string?> environment, Func<string, bool> folderExists)
     {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
-            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            var xdg = environment("XDG_DATA_HOME");
             if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg))
             {
                 return System.IO.Path.Combine(xdg, GameFolder);
             }
-            var home = Home();
+            var home = Home(environment, folderExists);
             return home == null ? null : System.IO.Path.Combine(home, ".local", "share", GameFolder);
         }
         if (OperatingSystem.IsMacOS())
         {
-            var home = Home();
+            var home = Home(environment, folderExists);
             return home == null ? null : System.IO.Path.Combine(home, "Library", "Application Support", GameFolder);
         }
         var appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
@@ -133,9 +138,14 @@ public sealed class DataFolder
     }
 
     // A home that is not an absolute path of an existing folder is no home: nothing is made in its name.
-    private static string? Home()
+    // HOME first, as the runtime reads it; without one, the account's home.
+    private static string? Home(Func<string, string?> environment, Func<string, bool> folderExists)
     {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return !string.IsNullOrEmpty(home) && System.IO.Path.IsPathRooted(home) && Directory.Exists(home) ? home : null;
+        var home = environment("HOME");
+        if (string.IsNullOrEmpty(home))
+        {
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+        return !string.IsNullOrEmpty(home) && System.IO.Path.IsPathRooted(home) && folderExists(home) ? home : null;
     }
 }

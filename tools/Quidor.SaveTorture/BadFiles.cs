@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Quidor.Desktop.Hosting;
+using Quidor.Gameplay;
 using Quidor.Menus;
 using Quidor.Persistence;
 using Quidor.Platform;
@@ -13,7 +15,8 @@ namespace Quidor.SaveTorture;
 /// </summary>
 internal static class BadFiles
 {
-    private const int Frames = 5;
+    /// <summary>Frames of the game scene each file is played for: past the title, a few finds, a preference changed.</summary>
+    private const int Frames = 240;
     private const string ProbeKey = "torture_probe";
 
     public static int Run(int count, int seed)
@@ -88,12 +91,26 @@ internal static class BadFiles
         using var logged = services.Log.AddSink(log.Add);
         using var current = services.Enter();
 
-        var host = new HeadlessHost(GameScenes.RegisterAll).Load(GameScenes.Blum);
-        host.RunFrames(Frames);
-        // The first read of the run, if the root scene made none.
-        LocalSave.HasKey(ProbeKey);
-
+        var host = new HeadlessHost(GameScenes.RegisterAll).Load(GameScenes.Quidor);
+        var controller = host.Scene.FindWithTag(Tags.MainCamera)!.GetComponent<ManageQUIDOR>()!;
+        // The introduction in a handful of frames, so the frames go to play.
+        controller.totalZoomingTime = 2;
+        controller.dimingTime = 5;
+        var player = new AutoPlayer(framesBetweenClicks: 40);
+        for (int frame = 1; frame <= Frames; frame++)
+        {
+            player.Apply(frame, host.Engine);
+            host.RunFrame();
+            if (frame == Frames / 2)
+            {
+                controller.setSmaller(true);
+            }
+        }
         wasRefused = LocalSave.LoadProblem != null;
+        if (player.LevelChanges == 0)
+        {
+            return "the game scene found no piece in " + Frames + " frames";
+        }
         if (c.Expect == Expect.Unloadable && !wasRefused)
         {
             return "loaded, but should have been refused";
@@ -121,6 +138,14 @@ internal static class BadFiles
         else if (aside.Length != 0 || !File.Exists(path))
         {
             return "a readable file was moved";
+        }
+
+        // What the play saved is on the disk: the finds and the preference.
+        LocalSave.Drain();
+        LocalSave.ResetForTests();
+        if (!StoredValues.Bool(SaveKeys.AreSmaller, false) || !StoredValues.Bool(SaveKeys.LevelDone(0), false) && StoredValues.Int(SaveKeys.CurrentScore, 0) == 0)
+        {
+            return "the finds or the preference of the play were not saved";
         }
 
         // The store works afterwards: a save, and the next run reads it.

@@ -27,6 +27,7 @@ int Option(string name, int fallback)
 return args[0] switch
 {
     "kill-loop" => KillLoop.Run(Option("kills", 1000), Option("lanes", 4), Option("seed", 1)),
+    "crash-points" => CrashPoints.Run(Option("saves", 200), Option("seed", 1), Option("drop-flushes", 0) != 0),
     "bad-files" => BadFiles.Run(Option("count", 10000), Option("seed", 1)),
     SaveChild.Verb when options.TryGetValue("dir", out var dir) => SaveChild.Run(dir),
     _ => Usage(),
@@ -35,6 +36,7 @@ return args[0] switch
 static int Usage()
 {
     Console.Error.WriteLine("usage: Quidor.SaveTorture kill-loop [--kills N] [--lanes N] [--seed S]");
+    Console.Error.WriteLine("       Quidor.SaveTorture crash-points [--saves N] [--seed S] [--drop-flushes 1]");
     Console.Error.WriteLine("       Quidor.SaveTorture bad-files [--count N] [--seed S]");
     return 2;
 }

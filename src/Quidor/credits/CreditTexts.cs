@@ -8,15 +8,15 @@ public static class CreditTexts
     /// <summary>The outro's placeholder line, shown as the time summary.</summary>
     public const string GAMEMODEUNLOCKED = "GAMEMODEUNLOCKED";
 
-    /// <summary>Widest line of the clip-art artists' names, in characters, so the name block stays on screen.</summary>
-    private const int namesLineWidth = 38;
+    /// <summary>Widest line of the clip-art artists' names in the about box, in characters.</summary>
+    private const int namesLineWidth = 60;
 
     /// <summary>Seven entries, title then name: 14 strings.</summary>
     public static List<string> Roll(GameMakers m) =>
     [
         "BLUM", m.CollectionTitle + "\n" + m.CollectionDisclaimer,
         "A Game by", m.Author + "\n(Dev & gameplay)",
-        "Graphics by", "Nobody ;)\nIcon by\n" + m.IconArtist + Pieces(m),
+        "Graphics by", "Nobody ;)\nIcon by\n" + m.IconArtist,
         "Testing by", m.Tester,
         "Music by", m.Composer,
         "Font", m.FontName + " by\n" + m.FontMaker + "\n" + m.FontAddress,
@@ -31,7 +31,7 @@ public static class CreditTexts
         GAMEMODEUNLOCKED,
         "BLUM\n" + m.CollectionTitle + "\n" + m.CollectionDisclaimer,
         "A Game by\n" + m.Author,
-        "Graphics by\nmathematics ;)\n(icon by " + m.IconArtist + ")" + Pieces(m),
+        "Graphics by\nmathematics ;)\n(icon by " + m.IconArtist + ")",
         "Testing by\n" + m.Tester,
         "Testing, drums\n" + m.TesterAgain,
         "Music by\n" + m.Composer,
@@ -39,9 +39,20 @@ public static class CreditTexts
         "Thank you for playing",
     ];
 
-    /// <summary>The pieces' artists after the graphics credit, or nothing when the credits file names none.</summary>
-    private static string Pieces(GameMakers m)
-        => m.ClipArtists.Count == 0 ? "" : "\nPieces: public-domain clip art by\n" + WrapNames(m.ClipArtists, namesLineWidth);
+    /// <summary>
+    /// The about box of the root scene: who made what, and the artists of the pieces' public-domain clip art, which
+    /// needs no attribution but gets one (the roll keeps its three-line entries, which a list of names would overrun).
+    /// </summary>
+    public static string About(GameMakers m)
+    {
+        var text = "QUIDOR is made by " + m.Author + ": the code, the icons, the sounds, the music\nand the pictures, which the game paints itself.\n"
+            + "Font: " + m.FontName + " by " + m.FontMaker + " (" + m.FontAddress + ").";
+        if (m.ClipArtists.Count > 0)
+        {
+            text += "\n\nThe pieces are clip art given to the public domain by\n" + WrapNames(m.ClipArtists, namesLineWidth) + ".\nThank you!";
+        }
+        return text;
+    }
 
     /// <summary>The names joined by commas, a new line before any name that would pass the width.</summary>
     public static string WrapNames(IReadOnlyList<string> names, int width)

@@ -48,7 +48,7 @@ public sealed partial record ScoreMailSettings(
     /// <summary>The largest salt the draws can give.</summary>
     public int MaxSalt => SaltDraws * SaltScale;
 
-    /// <summary>Reads a settings file; a missing, unreadable or unsound file gives <see cref="Default"/> (and a log line).</summary>
+    /// <summary>Reads a settings file; a missing file gives <see cref="Default"/>, and so does an unreadable or unsound one, with a log line.</summary>
     public static ScoreMailSettings Load(string path)
     {
         if (!File.Exists(path))

@@ -7,14 +7,68 @@ namespace Quidor.Menus;
 
 /// <summary>
 /// The share-score control: builds a mail with the best score and the best time, mixed with a salt and the
-/// moment of sending, and asks the system to open it in the player's mail application.
+/// moment of sending, and asks the system to open it in the player's mail application. It is a toggle that
+/// sends on each press and turns itself off again; when no mail program takes the mail, the player is told so
+/// and the mail's text is put on the clipboard.
 /// </summary>
 public sealed class ShareScore : Behaviour
 {
+    /// <summary>Frames a notice stays (ten seconds).</summary>
+    private const int noticeFrames = 600;
+
+    public const string SentNotice = "Your mail program opens with the score mail.";
+    public const string NoMailProgramNotice = "No mail program was found: the mail is on the clipboard, to paste.";
+
+    /// <summary>Where the outcome of a send is told (set in the scene; may be null).</summary>
+    public TextControl? noticeText;
+
+    private Task<bool>? opening;
+    private string mailText = "";
+    private int noticeLeft;
+
     private const string MailSubject = "?subject=Score%20submissionBLUM&body=";
+    private const string MailSubjectText = "Score submissionBLUM";
 
     // The characters escaped besides the control bytes and those above 0x7E.
     private const string Escaped = "&;:<>=?/!#%+$,{}|^[]@\"'\\`";
+
+    protected internal override void Update()
+    {
+        if (opening is { IsCompleted: true } done)
+        {
+            opening = null;
+            bool opened = done.IsCompletedSuccessfully && done.Result;
+            if (!opened)
+            {
+                Engine.Application.SetClipboardText(mailText);
+            }
+            showNotice(opened ? SentNotice : NoMailProgramNotice);
+        }
+        if (noticeLeft > 0 && --noticeLeft == 0 && noticeText != null)
+        {
+            noticeText.Text = "";
+        }
+    }
+
+    /// <summary>Bound to the share toggle: a press that switches it on sends, and the toggle goes off again for the next press.</summary>
+    public void sendFromToggle(bool isOn)
+    {
+        if (!isOn)
+        {
+            return;
+        }
+        submitScore();
+        GetComponent<ToggleControl>()?.SetIsOnWithoutNotify(false);
+    }
+
+    private void showNotice(string text)
+    {
+        if (noticeText != null)
+        {
+            noticeText.Text = text;
+            noticeLeft = noticeFrames;
+        }
+    }
 
     protected internal override void Start()
     {
@@ -63,7 +117,8 @@ public sealed class ShareScore : Behaviour
         string escapedBody = MyEscapeURL(body);
         string head = "mailto:" + settings.Address + MailSubject;
         Log("Would send " + escapedBody + ": " + head + "\"" + escapedBody + "\"");
-        Engine.Application.OpenUrl(head + escapedBody);
+        mailText = "To: " + settings.Address + "\nSubject: " + MailSubjectText + "\n\n" + body;
+        opening = Engine.Application.OpenUrl(head + escapedBody);
     }
 
     /// <summary>

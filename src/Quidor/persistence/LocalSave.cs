@@ -34,6 +34,7 @@ public static class LocalSave
         public SaveGeneric lastSave = new();
         public string? LoadProblem;
         public ISaveDisk disk = RealSaveDisk.Instance;
+        public Func<DateTime> utcClock = () => DateTime.UtcNow;
         public SaveWriter? writer;
         public bool savingRefused;
         public string? folderProblem;
@@ -248,9 +249,13 @@ public static class LocalSave
             now.folderProblem = why;
             Notify(now, NoFolderMessage + (folder.Where is { } where ? "(" + where + ")" : "(there is no home folder to keep it in)"));
             EngineLog.Write("PROBLEM: No data folder, the store is kept in memory only: " + why);
-            return;
+            // A folder that is there but cannot be written (a read-only disk) still gives the progress it holds.
+            if (folder.Where is not { } readable || !Directory.Exists(readable))
+            {
+                return;
+            }
         }
-        var path = giveSavePath();
+        var path = now.folderProblem != null ? folder.Where + "/" + SaveFileName : giveSavePath();
         EngineLog.Write("Trying to load level " + path);
         var kind = disk.KindOf(path);
         if (kind == FileKind.Link)
@@ -324,7 +329,7 @@ public static class LocalSave
     /// <summary>Moves the unreadable file to a dated name beside it, bytes untouched, so it can still be looked at or mended.</summary>
     private static string KeepAside(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
+        var stamp = store.utcClock().ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
         var aside = path + ".corrupt-" + stamp;
         var disk = store.disk;
         for (int n = 2; disk.KindOf(aside) != FileKind.Missing; n++)
@@ -362,6 +367,9 @@ public static class LocalSave
     }
 
     /// <summary>Forgets everything in memory and reads the file again at the next use (tests and tools only).</summary>
+    /// <summary>The clock that dates a kept-aside file (tests pin it).</summary>
+    internal static void UseClock(Func<DateTime> utcNow) => store.utcClock = utcNow;
+
     internal static void ResetForTests()
     {
         var now = store;

@@ -37,6 +37,8 @@ public static class BlumScene
         BlumExtras.Build(scene, canvas);
         // The first scene of a run: a save that could not be read or a folder that cannot be used is told here.
         SaveProblemNotice.AddTo(scene, canvas);
+        // Last, so that it covers everything else while it shows.
+        AboutBox.Build(scene, canvas);
     }
 
     /// <summary>QUIDOR's records: best score, highest level (or that the game was finished), and the best time of a won game when there is one.</summary>

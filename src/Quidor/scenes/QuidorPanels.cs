@@ -143,14 +143,9 @@ public static class QuidorPanels
         sound.ValueChanged += volumes.setSoundVolume;
 
         var share = UiBuilder.Toggle(scene, card, "ShareScore", "Send my best score by mail", Vec2.Zero, new Vec2(44, 372), 400);
-        var shareScore = share.SceneObject.AddComponent(new ShareScore());
-        share.ValueChanged += on =>
-        {
-            if (on)
-            {
-                shareScore.submitScore();
-            }
-        };
+        var shareNotice = MenuLook.Text(scene, card, "ShareNotice", "", new Vec2(44, 404), new Vec2(560, 24), 15, UiBuilder.Accent);
+        var shareScore = share.SceneObject.AddComponent(new ShareScore { noticeText = shareNotice });
+        share.ValueChanged += shareScore.sendFromToggle;
         controller.toggleShareScores = share;
 
         var resetTimes = prefs.AddComponent(new ConfirmBox { boxParent = prefs });

@@ -40,26 +40,27 @@ public class CreditTextsTests
     public void A_credits_file_without_a_pieces_table_names_no_artist(string markdown)
         => Assert.Empty(ClipArtCredits.Artists(markdown));
 
-    [Fact]
-    public void Without_artists_the_graphics_entries_keep_their_own_lines_only()
+    [Theory]
+    [InlineData("")]
+    [InlineData("Ann A.|Bo|Carla Longname-Whoever")]
+    public void The_graphics_entries_keep_their_three_lines_whoever_drew_the_pieces(string artists)
     {
-        var makers = GameMakers.Ours([]);
+        var makers = GameMakers.Ours(artists.Split('|', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal("Nobody ;)\nIcon by\nthe QUIDOR team", CreditTexts.Roll(makers)[5]);
         Assert.Equal("Graphics by\nmathematics ;)\n(icon by the QUIDOR team)", CreditTexts.Outro(makers)[5]);
     }
 
     [Fact]
-    public void The_shipped_credits_name_every_piece_artist_in_both_graphics_entries()
+    public void The_about_box_names_every_piece_artist_of_the_shipped_credits()
     {
         var file = File.ReadAllText(Path.Combine(new Content().Root, PieceCatalogue.CreditsFile));
         var artists = ClipArtCredits.Artists(file);
         Assert.NotEmpty(artists);
-        var makers = GameMakers.Ours(artists);
-        foreach (var text in new[] { CreditTexts.Roll(makers)[5], CreditTexts.Outro(makers)[5] })
-        {
-            string flat = text.Replace('\n', ' ');
-            Assert.All(artists, a => Assert.Contains(a, flat));
-        }
+
+        string flat = CreditTexts.About(GameMakers.Ours(artists)).Replace('\n', ' ');
+
+        Assert.All(artists, a => Assert.Contains(a, flat));
+        Assert.Contains("public domain", flat);
     }
 
     [Fact]

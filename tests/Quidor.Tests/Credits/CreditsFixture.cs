@@ -13,9 +13,9 @@ namespace Quidor.Tests.Credits;
 /// </summary>
 internal sealed class CreditsFixture
 {
-    public CreditsFixture(Sandbox box)
+    public CreditsFixture(Sandbox box, int width = 1280, int height = 720)
     {
-        Host = box.Start(GameScenes.Quidor);
+        Host = box.Start(GameScenes.Quidor, width, height);
         Host.RunFrame();
         Credits.paintPicture = random =>
         {

@@ -1,3 +1,4 @@
+using Quidor.Credits;
 using Quidor.Platform;
 using Quidor.Tests.Support;
 
@@ -111,6 +112,45 @@ public class CreditsRollTests
         Assert.False(f.Showing);
         Assert.False(f.Credits.closeCreditObject.ActiveSelf);
         Assert.False(f.Controller.gameIsInPause);
+    }
+
+    /// <summary>
+    /// The block a text line covers in its camera's view, from its position, scale, size and line count; the
+    /// width allows 0.62 of the line height per character, more than the game's font takes.
+    /// </summary>
+    private static (float Top, float Bottom, float HalfWidth) Block(SceneObject line)
+    {
+        var text = line.GetComponent<TextMesh>()!;
+        float lineHeight = text.CharacterSize * line.Transform.LocalScale.Y;
+        var lines = text.Text.Split('\n');
+        float height = lineHeight + lineHeight * text.LineSpacing * (lines.Length - 1);
+        float y = line.Transform.LocalPosition.Y;
+        return (y + height / 2, y - height / 2, lines.Max(l => l.Length) * lineHeight * 0.62f / 2);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void Every_entry_sits_inside_the_view_below_its_title_once_its_zoom_has_settled(int width, int height)
+    {
+        using var box = new Sandbox();
+        var f = new CreditsFixture(box, width, height);
+        var camera = f.CreditsCamera.GetComponent<Camera>()!;
+        f.Credits.showCredits();
+
+        for (int entry = 0; entry < 7; entry++)
+        {
+            Assert.True(f.Host.RunUntil(() => f.Credits.FrameOfEntry == ShowCreditsQUIDOR.nbOfFramesForText, 600));
+            float halfHeight = camera.OrthographicSize;
+            float halfWidth = halfHeight * width / height;
+            var title = Block(f.Credits.titleLine!);
+            var name = Block(f.Credits.nameLine!);
+
+            Assert.True(title.Top <= halfHeight && name.Bottom >= -halfHeight, f.TitleText + ": off the top or the bottom");
+            Assert.True(name.Top <= title.Bottom, f.TitleText + ": the name runs into its title");
+            Assert.True(Math.Max(title.HalfWidth, name.HalfWidth) <= halfWidth, f.TitleText + ": wider than the view");
+            f.Host.RunFrame();
+        }
     }
 
     [Fact]

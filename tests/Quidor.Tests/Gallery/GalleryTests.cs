@@ -173,6 +173,12 @@ public class GalleryTests
 
         f.ClickPicture();
         Assert.Equal(GalleryFixture.LevelPicture(1), f.Shown);
+
+        // The next visit, in a new run, reads the switch from the file.
+        LocalSave.ResetForTests();
+        var next = new GalleryFixture(box);
+        Assert.True(next.Gallery.IsRandom);
+        Assert.True(next.Host.Scene.Find("RandomPictures")!.GetComponent<ToggleControl>()!.IsOn);
     }
 
     [Fact]

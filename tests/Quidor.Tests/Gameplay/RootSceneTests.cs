@@ -33,4 +33,26 @@ public class RootSceneTests
         host.Click(host.Scene.Find("Gallery")!.GetComponent<UiRect>()!.ScreenRect.Center);
         Assert.Equal(GameScenes.Gallery, host.Scene.Name);
     }
+
+    [Fact]
+    public void The_about_box_opens_from_the_root_scene_names_the_piece_artists_and_closes()
+    {
+        using var box = new Sandbox();
+        var host = box.Start(GameScenes.Blum);
+        host.RunFrame();
+        var about = host.Scene.Find("AboutBox")!;
+        Assert.False(about.ActiveSelf);
+
+        host.Click(host.Scene.Find("About")!.GetComponent<UiRect>()!.ScreenRect.Center);
+        Assert.True(about.ActiveSelf);
+        var text = host.Scene.Find("AboutText")!.GetComponent<TextControl>()!.Text.Replace('\n', ' ');
+        Assert.Contains("given to the public domain by", text);
+        Assert.Contains("Nicu Buculei", text);
+
+        // The box takes the clicks over the buttons under it: "Play QUIDOR" stays where it is.
+        host.Click(host.Scene.Find("PlayQUIDOR")!.GetComponent<UiRect>()!.ScreenRect.Center);
+        Assert.Equal(GameScenes.Blum, host.Scene.Name);
+        host.Click(host.Scene.AllObjects().First(o => o.Name == "Close" && o.ActiveInHierarchy).GetComponent<UiRect>()!.ScreenRect.Center);
+        Assert.False(about.ActiveSelf);
+    }
 }

@@ -104,6 +104,8 @@ public class GameScenePanelsTests
         Assert.True(LocalSave.GetBool(SaveKeys.AreSmaller));
         Click(game, "PrefsToggle");
 
+        // The next visit is a new run: the store is read again from the file.
+        LocalSave.ResetForTests();
         var again = GameScene.Load(box).Play();
         Click(again, "PrefsToggle");
         again.Host.RunFrame();

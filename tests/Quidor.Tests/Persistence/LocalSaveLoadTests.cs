@@ -51,18 +51,34 @@ public class LocalSaveLoadTests
         Assert.Equal([box.DataDir, "All data saved"], box.Log);
     }
 
-    [Fact]
-    public void A_write_before_the_first_read_loads_the_file_first_and_keeps_both()
+    // The first use of the store in a run is a write of each kind or a delete: the file is read first, so the
+    // change joins what the file held instead of being wiped by a later read (or wiping the file at the save).
+    [Theory]
+    [InlineData("int")]
+    [InlineData("float")]
+    [InlineData("bool")]
+    [InlineData("delete")]
+    public void A_change_before_the_first_read_joins_the_file_s_content(string first)
     {
         using var box = new Sandbox();
         SaveFiles.Write(box, Stored);
 
-        LocalSave.SetInt("quidor_bestscore", 9);
+        switch (first)
+        {
+            case "int": LocalSave.SetInt("quidor_bestscore", 9); break;
+            case "float": LocalSave.SetFloat("quidor_bestAllTimeSpent", 7.25f); break;
+            case "bool": LocalSave.SetBool("1", true); break;
+            case "delete": LocalSave.DeleteKey("musicVolume"); break;
+        }
         LocalSave.Save();
+        LocalSave.ResetForTests();
 
-        Assert.Equal(50, LocalSave.GetInt("musicVolume"));
-        Assert.Equal(9, LocalSave.GetInt("quidor_bestscore"));
-        Assert.Contains("\"keysInt\":[\"musicVolume\",\"quidor_bestscore\"]", SaveFiles.ReadText(box));
+        Assert.True(LocalSave.GetBool("0"));
+        Assert.Equal(12.5f, LocalSave.GetFloat("quidor_allTimeSpent"));
+        Assert.Equal(first != "delete", LocalSave.HasKey("musicVolume"));
+        Assert.Equal(first == "int", LocalSave.HasKey("quidor_bestscore") && LocalSave.GetInt("quidor_bestscore") == 9);
+        Assert.Equal(first == "float", LocalSave.HasKey("quidor_bestAllTimeSpent") && LocalSave.GetFloat("quidor_bestAllTimeSpent") == 7.25f);
+        Assert.Equal(first == "bool", LocalSave.HasKey("1") && LocalSave.GetBool("1"));
     }
 
     [Fact]

@@ -70,19 +70,22 @@ public class UnreadableSaveFileTests
     }
 
     [Fact]
-    public void A_second_damaged_file_gets_its_own_name()
+    public void Damaged_files_kept_aside_in_the_same_millisecond_get_numbered_names()
     {
         using var box = new Sandbox();
-        File.WriteAllBytes(box.SavePath, Text("first"));
-        LocalSave.HasKey("a");
-        LocalSave.ResetForTests();
-        File.WriteAllBytes(box.SavePath, Text("second"));
-        LocalSave.HasKey("a");
+        var instant = new DateTime(2024, 3, 5, 9, 7, 3, 45, DateTimeKind.Utc);
+        string stamp = box.SavePath + ".corrupt-20240305-090703-045";
+        foreach (var content in new[] { "first", "second", "third" })
+        {
+            LocalSave.ResetForTests();
+            LocalSave.UseClock(() => instant);
+            File.WriteAllText(box.SavePath, content);
+            LocalSave.HasKey("a");
+        }
 
-        var kept = SaveFiles.KeptAside(box).Order(StringComparer.Ordinal).Select(File.ReadAllText).ToArray();
-        Assert.Equal(2, kept.Length);
-        Assert.Contains("first", kept);
-        Assert.Contains("second", kept);
+        Assert.Equal([stamp, stamp + "-2", stamp + "-3"], SaveFiles.KeptAside(box).Order(StringComparer.Ordinal));
+        Assert.Equal(["first", "second", "third"], new[] { stamp, stamp + "-2", stamp + "-3" }.Select(File.ReadAllText));
+        Assert.Contains(box.Log, l => l.EndsWith("kept it aside as prefsAndAll.save.corrupt-20240305-090703-045-3; starting with an empty store", StringComparison.Ordinal));
     }
 
     private static void AssertKeptAside(Sandbox box, byte[] content)

@@ -1,5 +1,7 @@
 using Quidor.Menus;
 using Quidor.Persistence;
+using Quidor.Platform;
+using Quidor.Tests.Menus;
 using Quidor.Tests.Support;
 
 namespace Quidor.Tests.Sharing;
@@ -113,4 +115,34 @@ public class ShareScoreTests
     [InlineData("Az09-_.~()*", "Az09-_.~()*")]
     public void The_body_is_escaped_byte_by_byte(string text, string escaped)
         => Assert.Equal(escaped, ShareScore.MyEscapeURL(text));
+    [Theory]
+    [InlineData(true, ShareScore.SentNotice)]
+    [InlineData(false, ShareScore.NoMailProgramNotice)]
+    public void Each_press_of_the_share_toggle_sends_and_the_toggle_turns_itself_off(bool mailProgram, string notice)
+    {
+        using var box = new Sandbox();
+        LocalSave.SetInt(SaveKeys.BestScore, 5);
+        var f = new PanelsFixture(box);
+        f.Host.App.HandlesUrls = mailProgram;
+        f.Click("PrefsToggle");
+
+        for (int press = 1; press <= 3; press++)
+        {
+            f.Click("ShareScore");
+            Assert.Equal(press, f.Host.App.OpenedUrls.Count);
+            Assert.False(f.Toggle("ShareScore").IsOn);
+        }
+
+        Assert.Equal(notice, f.Scene.Find("ShareNotice")!.GetComponent<TextControl>()!.Text);
+        if (mailProgram)
+        {
+            Assert.Null(f.Host.App.ClipboardText);
+        }
+        else
+        {
+            string clipboard = f.Host.App.ClipboardText!;
+            Assert.StartsWith("To: scores@quidor.invalid\nSubject: Score submissionBLUM\n\n", clipboard);
+            Assert.EndsWith("\n\n. Your name if you like:", clipboard);
+        }
+    }
 }

@@ -36,7 +36,8 @@ public class VerifyScoreTests
         {
             string escaped = f.Submit(seed);
             string url = f.Host.App.OpenedUrls[^1];
-            foreach (var mail in new[] { escaped, Uri.UnescapeDataString(escaped) + " Ann", url })
+            // The name line the player adds may hold anything, even what looks like the URL's body key.
+            foreach (var mail in new[] { escaped, Uri.UnescapeDataString(escaped) + " Ann", Uri.UnescapeDataString(escaped) + " body=Ann", url })
             {
                 var (code, output) = Verify(mail);
                 Assert.Equal(expected, output.Replace("\r\n", "\n"));
@@ -45,22 +46,47 @@ public class VerifyScoreTests
         }
     }
 
-    [Fact]
-    public void The_latest_moment_of_a_day_and_the_largest_salt_still_check()
+    /// <summary>A body as the game writes it for these figures, with the salt given.</summary>
+    private static string Body(DateTime at, int salt, int bestScore, int bestTime, bool finisher)
     {
         var s = ScoreMailSettings.Default;
-        var at = new DateTime(2099, 12, 31, 23, 59, 59);
         int today = ScoreMailCode.Today(at), time = ScoreMailCode.TimeOfDay(at);
-        int mix = ScoreMailCode.Mix(s, time, today, s.MaxSalt);
-        string body = ScoreMailCode.Body(
-            Encoder.ConvertToBase(today), Encoder.ConvertToBase(time), Encoder.ConvertToBase(mix + 7),
-            Encoder.ConvertToBase(s.MaxSalt), Encoder.ConvertToBase(mix + ScoreMailSettings.NoBestTime),
-            Encoder.ConvertToBase(ScoreMailCode.FinisherCode(s, false, s.MaxSalt)));
-        var (code, output) = Verify(body);
+        int mix = ScoreMailCode.Mix(s, time, today, salt);
+        return ScoreMailCode.Body(
+            Encoder.ConvertToBase(today), Encoder.ConvertToBase(time), Encoder.ConvertToBase(mix + bestScore),
+            Encoder.ConvertToBase(salt), Encoder.ConvertToBase(mix + bestTime),
+            Encoder.ConvertToBase(ScoreMailCode.FinisherCode(s, finisher, salt)));
+    }
+
+    // The first and last day of a month, January and December, midnight and the last second of a day, a leap
+    // day, the earliest date the codes can carry; the smallest and the largest salt; a zero score and a zero
+    // best time (their codes are the mix alone).
+    [Theory]
+    [InlineData("2024-01-01 00:00:00", 0, 0, 0, "01.01.2024", "00:00:00", "0 s")]
+    [InlineData("2025-01-31 00:00:01", 2, 5, ScoreMailSettings.NoBestTime, "31.01.2025", "00:00:01", "none")]
+    [InlineData("2024-03-01 12:30:45", 13, 31999, 61, "01.03.2024", "12:30:45", "61 s")]
+    [InlineData("2024-02-29 23:59:59", 29999, 7, ScoreMailSettings.NoBestTime - 1, "29.02.2024", "23:59:59", "99999999 s")]
+    [InlineData("2099-12-31 23:59:59", 30000, 7, ScoreMailSettings.NoBestTime, "31.12.2099", "23:59:59", "none")]
+    [InlineData("2026-11-01 01:00:00", 12345, 1, 3600, "01.11.2026", "01:00:00", "3600 s")]
+    [InlineData("0001-01-01 00:00:00", 7, 1, 1, "01.01.0001", "00:00:00", "1 s")]
+    public void A_mail_sent_at_any_moment_with_any_salt_checks(string at, int salt, int bestScore, int bestTime, string date, string time, string shownTime)
+    {
+        var when = DateTime.Parse(at, System.Globalization.CultureInfo.InvariantCulture);
+        var (code, output) = Verify(Body(when, salt, bestScore, bestTime, finisher: false));
+        Assert.Equal("date: " + date + "\ntime: " + time + "\nbest score: " + bestScore + "\nbest time: " + shownTime + "\nfinished: no\n", output.Replace("\r\n", "\n"));
         Assert.Equal(0, code);
-        Assert.Contains("date: 31.12.2099", output);
-        Assert.Contains("best score: 7", output);
-        Assert.Contains("best time: none", output);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0f, 0f, 0f }, 0)]
+    [InlineData(new[] { 1f, 1f, 1f }, 30000)]
+    [InlineData(new[] { 0.12345f, 0.5f, 0.99999f }, 16233)]
+    public void The_salt_is_three_draws_each_scaled_by_10000_and_truncated(float[] draws, int salt)
+    {
+        // A fourth draw would show as the 0.7 the source gives after the listed ones.
+        var source = new Quidor.Tests.Textures.ScriptedRandom(0.7f, draws);
+        Assert.Equal(salt, ScoreMailCode.DrawSalt(ScoreMailSettings.Default, source));
+        Assert.Equal(3, source.Count);
     }
 
     /// <summary>A body of the game with one field replaced (fields: date, time, score, salt, best time, finisher).</summary>
@@ -80,31 +106,52 @@ public class VerifyScoreTests
 
     private static string Code(long v) => Encoder.ConvertToBase(v);
 
+    private static string NotInAlphabet(string field, string code) => "the " + field + " code \"" + code + "\" is not a code of the game's alphabet";
+
+    private const string NotABody = "not a score mail body (expected date?time.score?salt?time?finisher)";
+    private const string BadEscape = "not a score mail body (a % is not followed by two hexadecimal digits)";
+    private const string BadMoment = "the date and time codes do not give a date and a time of day";
+
     public static TheoryData<string, string> BadBodies()
     {
         var s = ScoreMailSettings.Default;
         int mix = ScoreMailCode.Mix(s, 30709, 5032024, 12345);
+        string leadingZero = Code(0) + Code(5);
         return new()
         {
-            { "", "not a score mail body" },
-            { "Hello, my score is 40", "not a score mail body" },
-            { "%zz%3f", "%" },
-            { Body().Replace("?", "!"), "not a score mail body" },
-            { Body().Replace(".", "", StringComparison.Ordinal), "not a score mail body" },
-            { Body(0, "a.b"), "date code" },
-            { Body(2, ""), "score code" },
-            { Body(2, "#"), "score code" },
-            { Body(2, Code(0) + Code(5)), "score code" },
-            { Body(2, "nnnnnn"), "score code" },
-            { Body(0, Code(32132024)), "date" },
-            { Body(0, Code(29022023)), "date" },
-            { Body(1, Code(600000)), "date" },
-            { Body(1, Code(24)), "date" },
-            { Body(3, Code(s.MaxSalt + 1)), "salt" },
-            { Body(2, Code(mix - 1)), "score code does not match" },
-            { Body(4, Code(mix - 1)), "best-time code does not match" },
-            { Body(5, Code(12344 * s.FinisherCode)), "finisher code" },
-            { Body(5, Code(0)), "finisher code" },
+            { "", NotABody },
+            { "Hello, my score is 40", NotABody },
+            { "%zz%3f", BadEscape },
+            // An escape cut off at the end of the body.
+            { "%3", BadEscape },
+            { "abc%", BadEscape },
+            { Body().Replace("?", "%3f") + "%3", BadEscape },
+            { Body().Replace("?", "!"), NotABody },
+            { Body().Replace(".", "", StringComparison.Ordinal), NotABody },
+            { Body(0, "a.b"), NotInAlphabet("date", "a.b") },
+            { Body(2, ""), NotInAlphabet("score", "") },
+            { Body(2, "#"), NotInAlphabet("score", "#") },
+            // Symbols of the alphabet the game never writes: a leading zero digit, six symbols, a value past 2^31.
+            { Body(2, leadingZero), NotInAlphabet("score", leadingZero) },
+            { Body(0, leadingZero), NotInAlphabet("date", leadingZero) },
+            { Body(2, "nnnnnn"), NotInAlphabet("score", "nnnnnn") },
+            { Body(3, "nnnnn"), NotInAlphabet("salt", "nnnnn") },
+            { Body(0, Code(32132024)), BadMoment },
+            { Body(0, Code(29022023)), BadMoment },
+            { Body(0, Code(32024)), BadMoment },
+            { Body(0, Code(5132024)), BadMoment },
+            { Body(0, Code(5002024)), BadMoment },
+            { Body(0, Code(5030000)), BadMoment },
+            { Body(0, Code(100000000 + 5032024)), BadMoment },
+            { Body(1, Code(600000)), BadMoment },
+            { Body(1, Code(1000000)), BadMoment },
+            { Body(1, Code(24)), BadMoment },
+            { Body(1, Code(6000)), BadMoment },
+            { Body(3, Code(s.MaxSalt + 1)), "the salt 30001 is above the largest the game draws (30000)" },
+            { Body(2, Code(mix - 1)), "the score code does not match the date, time and salt" },
+            { Body(4, Code(mix - 1)), "the best-time code does not match the date, time and salt" },
+            { Body(5, Code(12344 * s.FinisherCode)), "the finisher code is neither the finisher's constant nor the salt's multiple" },
+            { Body(5, Code(0)), "the finisher code is neither the finisher's constant nor the salt's multiple" },
         };
     }
 
@@ -114,9 +161,7 @@ public class VerifyScoreTests
     {
         var (code, output) = Verify(body);
         Assert.Equal(1, code);
-        Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith("verify-score: ", output);
-        Assert.Contains(reason, output);
+        Assert.Equal("verify-score: " + reason, output.TrimEnd('\r', '\n'));
     }
 
     [Fact]
