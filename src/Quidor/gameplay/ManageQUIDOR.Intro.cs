@@ -21,6 +21,7 @@ public sealed partial class ManageQUIDOR
     private float currentZoomForIntroBox;
     private float stepBetweenZoom;
     private bool inTitle;
+    private Task? warmUp;
 
     /// <summary>The introduction is still running (the controller then does nothing else).</summary>
     internal bool StartingGame => startingGame;
@@ -91,6 +92,11 @@ public sealed partial class ManageQUIDOR
         }
         inTitle = true;
         DrawnChildren.SetAlpha(title, (float)zoomingTime / totalZoomingTime);
+        if (zoomingTime == 1 && warmUp == null)
+        {
+            // The second frame of the fade-in, not the first: that one already paints the first picture.
+            warmUp = StartupWarmUp.Run(particleFoundChar);
+        }
         zoomingTime++;
     }
 
