@@ -31,7 +31,7 @@ public sealed class GalleryPictureSaver : Behaviour
         try
         {
             path = Path.Combine(AppData.PersistentDataPath, name);
-            PngWriter.Write(picture, path);
+            PngWriter.WriteInDataFolder(picture, path);
             Log("Picture saved to " + path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
