@@ -67,7 +67,10 @@ public static class GalleryScene
         var note = UiBuilder.Element(scene, "RandomNote", bottom, new Vec2(0, 0.5f), new Vec2(360, 36), new Vec2(250, 0), new Vec2(0, 0.5f));
         note.AddComponent(new TextControl { Text = "(from the next visit on)", FontSize = 18, Align = TextAlign.MiddleLeft, Color = new Rgba(0.72f, 0.75f, 0.82f, 1) });
 
-        var saver = canvas.AddComponent(new GalleryPictureSaver { gallery = gallery });
+        var saved = UiBuilder.Element(scene, "SavedNotice", canvas, new Vec2(0.5f, 1), new Vec2(1000, 44), new Vec2(0, -88));
+        UiBuilder.Image(saved, UiBuilder.PanelColour, raycast: false);
+        var savedText = UiBuilder.Label(scene, saved, "", 20);
+        var saver = canvas.AddComponent(new GalleryPictureSaver { gallery = gallery, notice = savedText, noticeBox = saved });
         UiBuilder.Button(scene, bottom, "SavePicture", "Save picture (S)", new Vec2(1, 0.5f), new Vec2(220, 46), new Vec2(-148, 0)).Clicked += saver.savePicture;
         UiBuilder.Button(scene, bottom, "Back", "Back", new Vec2(1, 0.5f), new Vec2(120, 46), new Vec2(-14, 0)).Clicked
             += () => scene.Engine.Scenes.LoadScene(GameScenes.Blum);

@@ -14,14 +14,21 @@ internal sealed class GalleryFixture
 
     private DateTime now = Noon;
 
-    public GalleryFixture(Sandbox box)
+    /// <param name="picturesFolder">The player's Pictures folder for the saver (none by default: it saves into the data folder).</param>
+    public GalleryFixture(Sandbox box, string? picturesFolder = null)
     {
         Box = box;
         Host = box.Start(GameScenes.Gallery);
         Host.Engine.Time.SetClock(() => now);
+        Saver.picturesFolder = () => picturesFolder;
         Host.RunFrame();
         Gallery = Host.Scene.FindWithTag(Tags.MainCamera)!.GetComponent<CreateNewBackground>()!;
     }
+
+    public GalleryPictureSaver Saver => Host.Scene.Find("Canvas")!.GetComponent<GalleryPictureSaver>()!;
+
+    /// <summary>The on-screen notice of the last save, or null while none shows.</summary>
+    public string? Notice => Host.Scene.Find("SavedNotice") is { ActiveInHierarchy: true } box ? box.FindChild("Text")!.GetComponent<TextControl>()!.Text : null;
 
     public Sandbox Box { get; }
     public HeadlessHost Host { get; }
