@@ -104,7 +104,7 @@ public sealed class CreateNewBackground : Behaviour
     private void handleMouse()
     {
         var at = Input.MousePosition;
-        if (Input.LeftButtonPressed && !Input.PointerOverUi)
+        if (Input.LeftButtonPressed && !Input.PressOnUi)
         {
             pressAt = at;
             movedSincePress = false;

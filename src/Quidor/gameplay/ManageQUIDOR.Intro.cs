@@ -47,8 +47,11 @@ public sealed partial class ManageQUIDOR
                 fadeIn();
                 break;
             case 1:
-                bool touched = Input.RunsOnAndroid ? Input.TouchCount >= 1 : Input.LeftButtonHeld;
-                if (touched)
+                // A click on the interface (the gear, the credits) is not the click that starts the game; a click
+                // short enough to start and end between two frames still is one.
+                bool touched = Input.RunsOnAndroid ? Input.TouchCount >= 1 : (Input.LeftButtonHeld || Input.LeftButtonPressed) && !Input.PressOnUi;
+                // Nor does a click on a panel opened over the title card.
+                if (touched && !gameIsInPause)
                 {
                     currentStep = 2;
                 }
@@ -105,7 +108,7 @@ public sealed partial class ManageQUIDOR
     {
         if (!Input.RunsOnAndroid)
         {
-            return Input.LeftButtonPressed;
+            return Input.LeftButtonPressed && !Input.PressOnUi;
         }
         foreach (var touch in Input.Touches)
         {
