@@ -1,3 +1,4 @@
+using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
@@ -11,62 +12,106 @@ using Quidor.Textures;
 namespace Quidor.Bench;
 
 /// <summary>
-/// Every generator of the game's, the credits' and the outro's choosers, painted by the plain reference painter
-/// and by the fast one the game uses, from the same seeded source (level 0's seed).
+/// The slowest pictures of every generator of the game's, the credits' and the outro's choosers, and the game's
+/// slowest levels, painted by the fast painter the game uses and by the plain one, beside the limit measured in the
+/// same run (<see cref="PaintLimit"/>, the baseline: the Ratio column is each painter's distance to it). The cases
+/// are the slowest by processor time in a <c>scan</c> over 200 seeds of each generator and all 1000 levels; run the
+/// scan again after a change to the painters and update them.
 /// dotnet run -c Release --project bench/Quidor.Bench -- --filter '*TextureGeneratorBench*'
+/// (DOTNET_PROCESSOR_COUNT=8 for eight cores; add --anyCategories or a finer --filter to run fewer.)
 /// </summary>
 [Config(typeof(ShortConfig))]
 public class TextureGeneratorBench
 {
-    private const int Seed = Levels.BaseSeed;
+    /// <summary>
+    /// "level:N", "game:label@seed", "credits:label@seed" or "outro:generator@seed/phase": the slowest levels and
+    /// each generator's slowest seed by processor time (scan of 23 December 2026, 8 cores).
+    /// </summary>
+    public static IEnumerable<string> Cases =>
+    [
+        "level:620",
+        "level:18",
+        "level:848",
+        "level:991",
+        "level:53",
+        "level:485",
+        "level:475",
+        "game:doCollidingPlasma@160",
+        "game:doCollidingPlasma2@111",
+        "game:doCollidingPlasmaBW@111",
+        "game:doPlasma@176",
+        "game:sinCosBW@88",
+        "game:sinCos1@152",
+        "game:sinCos2@82",
+        "game:sinCos3@35",
+        "game:doChecked@8",
+        "game:doCheckedFromSin@0",
+        "game:sinCosBW3@0",
+        "game:sinCosBW4@102",
+        "credits:doCollidingPlasma@13",
+        "credits:doCollidingPlasma2@28",
+        "credits:doCollidingPlasmaBW@134",
+        "credits:doCollidingPlasmaRule-10101@28",
+        "credits:doCollidingPlasmaRule-11010@28",
+        "credits:doCollidingPlasmaRule-11101@28",
+        "credits:doPlasma@69",
+        "credits:sinCos1@188",
+        "credits:sinCos2@28",
+        "credits:sinCos3@5",
+        "credits:sinCosBW@8",
+        "credits:sinCosBW3@48",
+        "credits:sinCosBW4-11001-seeded@0",
+        "outro:doCollidingPlasma@85/1",
+        "outro:doCollidingPlasma2@98/1",
+        "outro:doCollidingPlasmaBW@99/1",
+        "outro:doPlasma@109/1",
+    ];
 
+    private readonly byte[] limitPixels = new byte[GameTextures.Size * GameTextures.Size * 3];
     private PixelTexture texture = new(1, 1);
-    private Action<PixelTexture, Painting>? paint;
-    private OutroBackground? outro;
-    private OutroGenerator outroGenerator;
+    private Action<Painting>? paint;
+    private int seed;
 
-    public static IEnumerable<string> Generators =>
-        GameTextures.Chooser.Generators.Select(g => "game:" + g.Label)
-            .Concat(CreditsTextures.Chooser.Generators.Select(g => "credits:" + g.Label))
-            .Concat(Enum.GetNames<OutroGenerator>().Select(n => "outro:" + n));
-
-    [ParamsSource(nameof(Generators))]
-    public string Generator { get; set; } = "";
+    [ParamsSource(nameof(Cases))]
+    public string Case { get; set; } = "";
 
     [GlobalSetup]
     public void Setup()
     {
-        string[] parts = Generator.Split(':');
-        if (parts[0] == "outro")
+        string[] parts = Case.Split(':');
+        texture = new PixelTexture(GameTextures.Size, GameTextures.Size);
+        if (parts[0] == "level")
         {
-            outro = new OutroBackground();
-            outro.restartRandomTexture(new RandomSource(Seed));
-            outroGenerator = Enum.Parse<OutroGenerator>(parts[1]);
+            seed = Levels.SeedOf(int.Parse(parts[1], CultureInfo.InvariantCulture));
+            paint = painting => GameTextures.Chooser.Paint(painting);
             return;
         }
+        string[] at = parts[1].Split('@');
+        if (parts[0] == "outro")
+        {
+            string[] seedAndPhase = at[1].Split('/');
+            seed = int.Parse(seedAndPhase[0], CultureInfo.InvariantCulture);
+            float phase = float.Parse(seedAndPhase[1], CultureInfo.InvariantCulture);
+            var outro = new OutroBackground();
+            outro.restartRandomTexture(new RandomSource(seed));
+            var generator = Enum.Parse<OutroGenerator>(at[0]);
+            paint = painting => outro.Paint(generator, 100f * MathF.Cos(phase), painting);
+            return;
+        }
+        seed = int.Parse(at[1], CultureInfo.InvariantCulture);
         var chooser = parts[0] == "game" ? GameTextures.Chooser : CreditsTextures.Chooser;
-        paint = chooser.Generators.Single(g => g.Label == parts[1]).Paint;
-        texture = new PixelTexture(GameTextures.Size, GameTextures.Size);
+        var paintOne = chooser.Generators.Single(g => g.Label == at[0]).Paint;
+        paint = painting => paintOne(texture, painting);
     }
 
     [Benchmark(Baseline = true)]
-    public void Reference() => Paint(reference: true);
+    public void Limit() => PaintLimit.Paint(limitPixels);
 
     [Benchmark]
-    public void Fast() => Paint(reference: false);
+    public void Fast() => paint!(new Painting(new RandomSource(seed), _ => { }));
 
-    private void Paint(bool reference)
-    {
-        var painting = new Painting(new RandomSource(Seed), _ => { }, reference);
-        if (outro != null)
-        {
-            outro.Paint(outroGenerator, 100f * MathF.Cos(1f), painting);
-        }
-        else
-        {
-            paint!(texture, painting);
-        }
-    }
+    [Benchmark]
+    public void Reference() => paint!(new Painting(new RandomSource(seed), _ => { }, reference: true));
 
     private sealed class ShortConfig : ManualConfig
     {
@@ -76,7 +121,7 @@ public class TextureGeneratorBench
                 .WithIterationTime(TimeInterval.FromMilliseconds(150)));
             AddColumn(StatisticColumn.Median);
             WithOptions(ConfigOptions.JoinSummary);
-            WithSummaryStyle(SummaryStyle.Default.WithMaxParameterColumnWidth(40));
+            WithSummaryStyle(SummaryStyle.Default.WithMaxParameterColumnWidth(48));
         }
     }
 }

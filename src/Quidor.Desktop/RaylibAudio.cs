@@ -22,7 +22,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     public RaylibAudio(Content content)
     {
         this.content = content;
-        Raylib.InitAudioDevice();
+        QuietSoundLibrary.While(Raylib.InitAudioDevice);
         Ready = Raylib.IsAudioDeviceReady();
         if (!Ready)
         {

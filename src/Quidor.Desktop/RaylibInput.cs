@@ -34,6 +34,17 @@ internal static class RaylibInput
     {
         var mouse = Raylib.GetMousePosition();
         input.MousePosition = new Vec2(mouse.X, mouse.Y);
+        // Raylib compares the button's state after each event poll (one a frame, in EndDrawing) with the state
+        // after the poll before: every change it can see is counted here. A press and its release that reach the
+        // same poll leave the state as it was, so Raylib has nothing to report for them.
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            input.ReportButton(true);
+        }
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            input.ReportButton(false);
+        }
         input.MouseButtonDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.MouseWheel += Raylib.GetMouseWheelMove();
         input.HasFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();

@@ -19,9 +19,9 @@ internal sealed class TextureStore : IDisposable
     // A picture that is no longer drawn (the level changed) gives its GPU memory back two frames later.
     private const int FramesToKeep = 2;
 
-    // Pictures converted or uploaded ahead that were never shown (a paint ahead that was not needed) are dropped
-    // past this many.
-    private const int AheadToKeep = 2;
+    // The next level's picture waits on the GPU; an older one uploaded ahead (a paint ahead that was not needed)
+    // is dropped for it.
+    private const int AheadToKeep = 1;
 
     private readonly Content content;
     private readonly Dictionary<PixelTexture, (Texture2D Gpu, int Version)> pixels = new();

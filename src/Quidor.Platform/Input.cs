@@ -20,6 +20,9 @@ public sealed class InputState
     private readonly HashSet<Key> pressed = new();
     private readonly List<Touch> touches = new();
     private bool wasDown;
+    private int pressesSinceLastFrame;
+    private int releasesSinceLastFrame;
+    private readonly List<bool> edges = new();
 
     // While the pad is the pointer: where the pad put the pointer, and where the mouse was when the pad took over.
     private Vec2 padPointer;
@@ -55,6 +58,32 @@ public sealed class InputState
     /// <summary>True while the pointer is over a UI element that takes clicks (set by the UI pass each frame).</summary>
     public bool PointerOverUi { get; internal set; }
 
+    /// <summary>
+    /// The last press of the left button landed on a UI element that takes clicks (set by the UI pass): the whole
+    /// press, drag and release, belongs to that control and not to what lies under it.
+    /// </summary>
+    public bool PressOnUi { get; internal set; }
+
+    /// <summary>
+    /// Raw: the host saw the left button go down (true) or up (false) since the last frame. A host that can tell
+    /// reports every change, so a press and its release between two frames still make a click; a host that only
+    /// sets <see cref="MouseButtonDown"/> gets the change that implies.
+    /// </summary>
+    public void ReportButton(bool down)
+    {
+        if (down)
+        {
+            pressesSinceLastFrame++;
+        }
+        else
+        {
+            releasesSinceLastFrame++;
+        }
+    }
+
+    /// <summary>The left button's presses (true) and releases (false) since the last frame, in the order they happened.</summary>
+    public IReadOnlyList<bool> LeftButtonEdges => edges;
+
     public bool GetKey(Key key) => held.Contains(key);
     public bool GetKeyDown(Key key) => pressed.Contains(key);
 
@@ -71,8 +100,9 @@ public sealed class InputState
     {
         bool button = MouseButtonDown;
         var keys = padAsPointer(screenCentre, ref button);
-        LeftButtonPressed = button && !wasDown;
-        LeftButtonReleased = !button && wasDown;
+        countEdges(button);
+        LeftButtonPressed = edges.Contains(true);
+        LeftButtonReleased = edges.Contains(false);
         LeftButtonHeld = button;
         wasDown = button;
         pressed.Clear();
@@ -120,6 +150,33 @@ public sealed class InputState
             keys.Add(Key.P);
         }
         return keys;
+    }
+
+    /// <summary>
+    /// Presses and releases alternate, from the state of the last frame to the state now; the counts the host
+    /// reported are made to agree with both states (one change more when the host only set the state).
+    /// </summary>
+    private void countEdges(bool button)
+    {
+        int presses = pressesSinceLastFrame;
+        int releases = releasesSinceLastFrame;
+        pressesSinceLastFrame = releasesSinceLastFrame = 0;
+        int change = (button ? 1 : 0) - (wasDown ? 1 : 0);
+        if (presses - releases < change)
+        {
+            presses = releases + change;
+        }
+        else if (presses - releases > change)
+        {
+            releases = presses - change;
+        }
+        edges.Clear();
+        bool down = wasDown;
+        for (int i = 0; i < presses + releases; i++)
+        {
+            down = !down;
+            edges.Add(down);
+        }
     }
 
     internal void EndFrame() => MouseWheel = 0;

@@ -24,16 +24,27 @@ public static class OggVorbisFile
 
     private static readonly uint[] CrcTable = MakeCrcTable();
 
-    /// <summary>Reads and checks a file; an unreadable one is refused like a damaged one.</summary>
+    /// <summary>Reads and checks a file; a missing, unreadable or special one (a FIFO would block the open) is refused like a damaged one.</summary>
     public static OggVorbisInfo? Read(string path, out string problem)
     {
         byte[] bytes;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (!stream.CanSeek || stream.Length > MaxFileBytes)
+            var kind = FileKinds.Of(path);
+            if (kind == FileKind.Link)
             {
-                problem = stream.CanSeek ? $"the file is {stream.Length} bytes, more than {MaxFileBytes}" : "not a regular file";
+                var target = new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true);
+                kind = target == null ? FileKind.Missing : FileKinds.Of(target.FullName);
+            }
+            if (kind != FileKind.Regular)
+            {
+                problem = kind == FileKind.Missing ? "the file is missing" : "not a regular file";
+                return null;
+            }
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxFileBytes)
+            {
+                problem = $"the file is {stream.Length} bytes, more than {MaxFileBytes}";
                 return null;
             }
             bytes = new byte[stream.Length];

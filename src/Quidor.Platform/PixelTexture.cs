@@ -8,14 +8,32 @@ namespace Quidor.Platform;
 public sealed class PixelTexture : ITexture
 {
     public PixelTexture(int width, int height)
+        : this(width, height, null)
+    {
+    }
+
+    /// <summary>A texture on a buffer used before (three bytes a pixel, exactly): it is cleared to black first.</summary>
+    public PixelTexture(int width, int height, byte[]? pixels)
     {
         if (width <= 0 || height <= 0)
         {
             throw new ArgumentOutOfRangeException(nameof(width), "a texture needs at least one pixel");
         }
+        if (pixels != null && pixels.Length != width * height * 3)
+        {
+            throw new ArgumentException("the buffer does not hold three bytes for every pixel", nameof(pixels));
+        }
         Width = width;
         Height = height;
-        Pixels = new byte[width * height * 3];
+        if (pixels == null)
+        {
+            Pixels = new byte[width * height * 3];
+        }
+        else
+        {
+            Array.Clear(pixels);
+            Pixels = pixels;
+        }
     }
 
     public int Width { get; }

@@ -60,28 +60,36 @@ internal sealed class UiSystem
             }
         }
 
-        if (input.LeftButtonPressed && hovered != null && hovered.Interactable)
+        // Every press and release since the last frame, in order: two quick clicks between frames are two clicks.
+        foreach (bool down in input.LeftButtonEdges)
         {
-            pressed = hovered;
-            pressed.PressedDown = true;
-            var down = pressed;
-            // A control's events run game code: a fault there is logged like any behaviour's, and the frame goes on.
-            engine.Guard(() => down.OnPointerDown(pos));
+            if (down)
+            {
+                input.PressOnUi = top != null;
+                if (hovered != null && hovered.Interactable)
+                {
+                    pressed = hovered;
+                    pressed.PressedDown = true;
+                    var pressedDown = pressed;
+                    // A control's events run game code: a fault there is logged like any behaviour's, and the frame goes on.
+                    engine.Guard(() => pressedDown.OnPointerDown(pos));
+                }
+            }
+            else if (pressed != null)
+            {
+                var p = pressed;
+                pressed = null;
+                p.PressedDown = false;
+                if (p == hovered && p.Interactable && p.SceneObject.ActiveInHierarchy)
+                {
+                    engine.Guard(p.OnClick);
+                }
+            }
         }
-        else if (input.LeftButtonHeld && pressed != null)
+        if (input.LeftButtonEdges.Count == 0 && input.LeftButtonHeld && pressed != null)
         {
             var dragged = pressed;
             engine.Guard(() => dragged.OnPointerDrag(pos));
-        }
-        if (input.LeftButtonReleased && pressed != null)
-        {
-            var p = pressed;
-            pressed = null;
-            p.PressedDown = false;
-            if (p == hovered && p.Interactable && p.SceneObject.ActiveInHierarchy)
-            {
-                engine.Guard(p.OnClick);
-            }
         }
         if (pressed != null && (!pressed.SceneObject.ActiveInHierarchy || pressed.SceneObject.Scene != scene))
         {

@@ -104,7 +104,7 @@ public sealed class CreateNewBackground : Behaviour
     private void handleMouse()
     {
         var at = Input.MousePosition;
-        if (Input.LeftButtonPressed && !Input.PointerOverUi)
+        if (Input.LeftButtonPressed && !Input.PressOnUi)
         {
             pressAt = at;
             movedSincePress = false;
@@ -219,11 +219,13 @@ public sealed class CreateNewBackground : Behaviour
 
     private void createTexture()
     {
+        var replaced = ShownPicture;
         ShownPicture = GameTextures.CreateTexture(SharedRandom.Source);
         if (backgroundImage?.GetComponent<SpriteRenderer>() is SpriteRenderer picture)
         {
             picture.Material.MainTexture = ShownPicture;
         }
+        PicturePool.Current.Recycle(replaced);
     }
 
     /// <summary>The gallery shows no piece: every one waits out of view, and no draw is taken.</summary>

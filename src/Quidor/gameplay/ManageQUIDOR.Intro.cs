@@ -21,6 +21,7 @@ public sealed partial class ManageQUIDOR
     private float currentZoomForIntroBox;
     private float stepBetweenZoom;
     private bool inTitle;
+    private Task? warmUp;
 
     /// <summary>The introduction is still running (the controller then does nothing else).</summary>
     internal bool StartingGame => startingGame;
@@ -46,8 +47,11 @@ public sealed partial class ManageQUIDOR
                 fadeIn();
                 break;
             case 1:
-                bool touched = Input.RunsOnAndroid ? Input.TouchCount >= 1 : Input.LeftButtonHeld;
-                if (touched)
+                // A click on the interface (the gear, the credits) is not the click that starts the game; a click
+                // short enough to start and end between two frames still is one.
+                bool touched = Input.RunsOnAndroid ? Input.TouchCount >= 1 : (Input.LeftButtonHeld || Input.LeftButtonPressed) && !Input.PressOnUi;
+                // Nor does a click on a panel opened over the title card.
+                if (touched && !gameIsInPause)
                 {
                     currentStep = 2;
                 }
@@ -91,6 +95,11 @@ public sealed partial class ManageQUIDOR
         }
         inTitle = true;
         DrawnChildren.SetAlpha(title, (float)zoomingTime / totalZoomingTime);
+        if (zoomingTime == 1 && warmUp == null)
+        {
+            // The second frame of the fade-in, not the first: that one already paints the first picture.
+            warmUp = StartupWarmUp.Run(particleFoundChar);
+        }
         zoomingTime++;
     }
 
@@ -99,7 +108,7 @@ public sealed partial class ManageQUIDOR
     {
         if (!Input.RunsOnAndroid)
         {
-            return Input.LeftButtonPressed;
+            return Input.LeftButtonPressed && !Input.PressOnUi;
         }
         foreach (var touch in Input.Touches)
         {

@@ -68,7 +68,9 @@ public sealed partial class ManageQUIDOR
         var picture = backgroundImage?.GetComponent<SpriteRenderer>();
         if (picture != null)
         {
+            var replaced = picture.Material.MainTexture as PixelTexture;
             picture.Material.MainTexture = texture;
+            PicturePool.Current.Recycle(replaced);
         }
     }
 

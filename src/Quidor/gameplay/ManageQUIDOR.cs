@@ -138,7 +138,9 @@ public sealed partial class ManageQUIDOR : MainApp
         if (!Input.RunsOnAndroid)
         {
             var p = new Vec3(Input.MousePosition);
-            if (Input.LeftButtonHeld)
+            // A press on an icon or a button is that control's: it neither drags nor looks for the piece under it.
+            bool onPicture = !Input.PressOnUi;
+            if (Input.LeftButtonHeld && onPicture)
             {
                 moveCamera(p);
             }
@@ -146,7 +148,7 @@ public sealed partial class ManageQUIDOR : MainApp
             {
                 cameraControl.dragMode = false;
             }
-            if (Input.LeftButtonPressed)
+            if (Input.LeftButtonPressed && onPicture)
             {
                 checkBoard(p);
                 cameraKeys.doubleClick(Input.MousePosition, Time.Time);

@@ -17,13 +17,8 @@ internal interface IRowPainter
 /// the draws land on the same pixels as in a plain loop, and the source ends where that loop would leave it.
 /// </summary>
 /// <remarks>
-/// Threads of a paint: the caller's thread (the main thread, or a paint-ahead worker) takes the parameter draws,
-/// builds the per-picture tables and then waits in <see cref="Run"/>; up to one pool thread a core paints blocks
-/// of rows, each writing only its own rows of the pixel array and drawing from its own jumped copy of the source;
-/// the rule plasma's counting thread alone writes the automaton's codes, row by row, and publishes each row before
-/// a painter reads it (<see cref="CountingRun"/>). Nothing else is shared while a paint runs: the texture and the
-/// source belong to the paint until <see cref="Run"/> returns. A fault on any of these threads ends the paint and
-/// is thrown to the caller; a cancelled paint stops between rows with <see cref="OperationCanceledException"/>.
+/// Which thread may touch what during a paint, and how a fault or a cancellation ends it: the "Threads" section of
+/// ARCHITECTURE.md.
 /// </remarks>
 internal static class RowPainting
 {

@@ -29,12 +29,13 @@ public sealed class TextureChooser(int size, IReadOnlyList<ChooserBand> bands)
     }
 
     /// <summary>
-    /// A new trilinear texture, one draw for t, the band's log line and generator, one apply. The source is not
+    /// A new trilinear texture (on a buffer from the picture pool), one draw for t, the band's log line and generator, one apply. The source is not
     /// seeded here: the draws continue the stream as the caller left it.
     /// </summary>
     public PixelTexture Paint(Painting painting)
     {
-        var texture = new PixelTexture(size, size) { Filter = TextureFilter.Trilinear };
+        var texture = PicturePool.Current.Rent(size, size);
+        texture.Filter = TextureFilter.Trilinear;
         float t = painting.Random.Draw() * 210f;
         var band = Pick(t);
         if (band.LogLine != null)

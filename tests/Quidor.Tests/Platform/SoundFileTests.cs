@@ -95,6 +95,29 @@ public class SoundFileTests
     }
 
     [Fact]
+    public void A_fifo_missing_file_or_folder_in_a_sound_s_place_is_refused_without_blocking()
+    {
+        using var box = new Sandbox();
+        var fifo = Path.Combine(box.DataDir, "fifo.ogg");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [fifo]))
+        {
+            mkfifo.WaitForExit();
+        }
+        Assert.Null(OggVorbisFile.Read(fifo, out var problem));
+        Assert.Equal("not a regular file", problem);
+        Assert.Null(OggVorbisFile.Read(box.DataDir, out problem));
+        Assert.Equal("not a regular file", problem);
+        Assert.Null(OggVorbisFile.Read(Path.Combine(box.DataDir, "none.ogg"), out problem));
+        Assert.Equal("the file is missing", problem);
+
+        var link = Path.Combine(box.DataDir, "link.ogg");
+        var target = Path.Combine(box.DataDir, "found.ogg");
+        File.WriteAllBytes(target, Whole);
+        File.CreateSymbolicLink(link, target);
+        Assert.NotNull(OggVorbisFile.Read(link, out problem));
+    }
+
+    [Fact]
     public void A_whole_file_gives_its_channels_rate_and_length()
     {
         var title = OggVorbisFile.Read(new Content().PathOf(PieceCatalogue.TitleMusic), out var problem);

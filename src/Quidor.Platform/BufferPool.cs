@@ -1,7 +1,7 @@
-namespace Quidor.Desktop.Hosting;
+namespace Quidor.Platform;
 
 /// <summary>
-/// A few large byte buffers used over and over (a picture's upload copy is several megabytes, and a new one for
+/// A few large byte buffers used over and over (a picture is three megabytes, and a new one for
 /// every level only grows the large-object heap). A buffer handed back is kept for the next request of the same
 /// size, up to <see cref="Capacity"/> of them; one of another size, or past that many, is left to the collector.
 /// Safe to use from several threads.

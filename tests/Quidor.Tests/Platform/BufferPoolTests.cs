@@ -1,6 +1,6 @@
-using Quidor.Desktop.Hosting;
+using Quidor.Platform;
 
-namespace Quidor.Tests.Desktop;
+namespace Quidor.Tests.Platform;
 
 public class BufferPoolTests
 {
@@ -30,5 +30,19 @@ public class BufferPoolTests
         Assert.Equal(2, pool.Kept);
         Assert.NotSame(a, pool.Rent(8));
         Assert.NotSame(a, pool.Rent(8));
+    }
+}
+
+public class PixelTextureBufferTests
+{
+    [Fact]
+    public void A_texture_on_a_used_buffer_starts_black_and_one_of_the_wrong_size_is_refused()
+    {
+        var used = new byte[2 * 3 * 3];
+        Array.Fill(used, (byte)200);
+        var texture = new PixelTexture(2, 3, used);
+        Assert.Same(used, texture.Pixels);
+        Assert.All(texture.Pixels, b => Assert.Equal(0, b));
+        Assert.Throws<ArgumentException>(() => new PixelTexture(2, 3, new byte[17]));
     }
 }
