@@ -7,7 +7,8 @@ namespace Quidor.Desktop;
 /// <summary>
 /// The game's TTF fonts: each at the ladder's small sizes and as one distance-field atlas for everything larger
 /// (see <see cref="FontSizes"/>). A scene's fonts are rasterised on worker threads when the scene loads and only
-/// uploaded on the main thread, so a frame never waits for a rasteriser; fonts the new scene does not name are
+/// uploaded on the main thread; the first frame waits for the bitmap sizes alone, and large text is drawn from the
+/// largest of them for the few frames until the distance field is ready. Fonts the new scene does not name are
 /// released. A font file that is missing or damaged falls back to the built-in font, logged once.
 /// </summary>
 internal sealed unsafe class FontStore : IDisposable
@@ -38,18 +39,25 @@ internal sealed unsafe class FontStore : IDisposable
         public Image Image { get; } = image;
     }
 
-    /// <summary>A font's atlases, or why it cannot be used.</summary>
-    private sealed class Rasterised(List<Atlas> rungs, Atlas? field, string? problem)
+    /// <summary>
+    /// A font's bitmap sizes, or why it cannot be used; its distance field follows on the worker (it takes several
+    /// times as long), so a first frame never waits for it.
+    /// </summary>
+    private sealed class Rasterised(List<Atlas> rungs, Task<Atlas?>? field, string? problem)
     {
         public List<Atlas> Rungs { get; } = rungs;
-        public Atlas? Field { get; } = field;
+        public Task<Atlas?>? Field { get; } = field;
         public string? Problem { get; } = problem;
     }
 
     private sealed class LoadedFont
     {
         public Dictionary<int, Font> Rungs { get; } = new();
-        public Font Field { get; set; }
+
+        /// <summary>Until it is uploaded, large text is drawn from the largest bitmap size.</summary>
+        public Font? Field { get; set; }
+
+        public Task<Atlas?>? FieldComing { get; set; }
     }
 
     /// <summary>
@@ -93,19 +101,29 @@ internal sealed unsafe class FontStore : IDisposable
         {
             return (font.Rungs[rung], false);
         }
-        return shader.Available ? (font.Field, true) : (font.Rungs[FontSizes.Ladder[^1]], false);
+        if (font.Field == null && font.FieldComing is { IsCompleted: true } coming)
+        {
+            font.FieldComing = null;
+            if (coming.GetAwaiter().GetResult() is Atlas atlas)
+            {
+                font.Field = Upload(atlas);
+            }
+        }
+        return font.Field is Font field && shader.Available ? (field, true) : (font.Rungs[FontSizes.Ladder[^1]], false);
     }
 
     /// <summary>The shader that turns a distance-field atlas into sharp edges.</summary>
     public Shader Shader => shader.Shader;
 
-    /// <summary>Uploads every font rasterised so far (waiting for those still under way): the end of a scene's load.</summary>
+    /// <summary>Uploads every font's bitmap sizes rasterised so far (waiting for those still under way): the end of a scene's load.</summary>
     public void FinishPending()
     {
         foreach (var path in pending.Keys.ToList())
         {
             Finish(path);
         }
+        // Compiled now rather than at the first large text.
+        _ = shader.Available;
     }
 
     private void Start(string path)
@@ -142,8 +160,7 @@ internal sealed unsafe class FontStore : IDisposable
             }
             rungs.Add(atlas);
         }
-        var field = Make(data, FontSizes.DistanceFieldSize, FontType.Sdf);
-        return new Rasterised(rungs, field, field == null ? "the rasteriser refused it" : null);
+        return new Rasterised(rungs, Task.Run(() => Make(data, FontSizes.DistanceFieldSize, FontType.Sdf)), null);
     }
 
     private static Atlas? Make(byte[] data, int size, FontType type)
@@ -169,19 +186,18 @@ internal sealed unsafe class FontStore : IDisposable
             return fonts.GetValueOrDefault(path);
         }
         var rasterised = task.GetAwaiter().GetResult();
-        var font = new LoadedFont();
+        var font = new LoadedFont { FieldComing = rasterised.Field };
         foreach (var atlas in rasterised.Rungs)
         {
             font.Rungs[atlas.Size] = Upload(atlas);
         }
-        if (rasterised.Problem != null || rasterised.Field == null)
+        if (rasterised.Problem != null)
         {
             Release(font);
             EngineLog.Write($"Font {path} cannot be used: {rasterised.Problem}; the built-in font is used instead");
             unusable.Add(path);
             return null;
         }
-        font.Field = Upload(rasterised.Field);
         fonts[path] = font;
         return font;
     }
@@ -208,9 +224,13 @@ internal sealed unsafe class FontStore : IDisposable
         {
             Raylib.UnloadFont(f);
         }
-        if (font.Field.Texture.Id != 0)
+        if (font.FieldComing is Task<Atlas?> coming && coming.GetAwaiter().GetResult() is Atlas atlas)
         {
-            Raylib.UnloadFont(font.Field);
+            font.Field = Upload(atlas);
+        }
+        if (font.Field is Font field)
+        {
+            Raylib.UnloadFont(field);
         }
     }
 

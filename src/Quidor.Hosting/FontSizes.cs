@@ -3,8 +3,8 @@ namespace Quidor.Desktop.Hosting;
 /// <summary>
 /// The pixel sizes at which a font is rasterised. Text up to the ladder's top is drawn from the smallest rung at
 /// least as large as it is shown (scaled down with bilinear filtering, so it stays crisp); larger text comes from
-/// one distance-field atlas of the font, which stays sharp at any size. Every rung and the atlas are made when a
-/// scene loads, so no size a scene shows (a zooming title included) is rasterised in the middle of a frame.
+/// one distance-field atlas of the font, which stays sharp at any size. Every rung and the atlas are made off the
+/// main thread when a scene loads, so no size a scene shows (a zooming title included) is rasterised in a frame.
 /// </summary>
 public static class FontSizes
 {

@@ -103,8 +103,30 @@ internal static class FrameBuilder
         {
             return;
         }
+        if (s.Outlined && s.Silhouette != null)
+        {
+            AddRim(s.Silhouette, centre.XY, size, -t.Rotation, screen, frame);
+        }
         frame.Commands.Add(new DrawQuad(s.Material.MainTexture, colour, centre.XY, size, -t.Rotation));
     }
+
+    /// <summary>The light tone three rim widths out, the dark one within one and a half, both as shifted copies of the silhouette.</summary>
+    private static void AddRim(ITexture silhouette, Vec2 centre, Vec2 size, float rotation, Screen screen, Frame frame)
+    {
+        float w = MathF.Max(1, 1.5f * UiRect.ScaleFor(screen));
+        foreach (var (tone, reach) in new[] { (OutlineLight, 2 * w), (OutlineDark, w) })
+        {
+            for (int k = 0; k < 8; k++)
+            {
+                float a = k * MathF.PI / 4;
+                var at = centre + new Vec2(MathF.Cos(a) * reach, MathF.Sin(a) * reach);
+                frame.Commands.Add(new DrawQuad(silhouette, tone, at, size, rotation));
+            }
+        }
+    }
+
+    public static readonly Rgba OutlineDark = new(0.02f, 0.02f, 0.04f, 1);
+    public static readonly Rgba OutlineLight = new(1, 1, 1, 1);
 
     private static void AddText(Camera cam, TextMesh t, Frame frame)
     {

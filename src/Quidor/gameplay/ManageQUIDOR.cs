@@ -91,6 +91,7 @@ public sealed partial class ManageQUIDOR : MainApp
         isRandom = StoredValues.Bool(SaveKeys.IsRandom, isRandom);
         piecesTransparent = StoredValues.Bool(SaveKeys.AreTransparent, piecesTransparent);
         piecesSmaller = StoredValues.Bool(SaveKeys.AreSmaller, piecesSmaller);
+        outlinePieces(StoredValues.Bool(SaveKeys.OutlinePieces, false));
         LoadTimeSpent();
         prepareTextureAndStart();
     }
@@ -207,6 +208,28 @@ public sealed partial class ManageQUIDOR : MainApp
     {
         piecesTransparent = areTransparent;
         ProgressStore.StorePreference(SaveKeys.AreTransparent, areTransparent);
+    }
+
+    /// <summary>The "Outline pieces" preference: stored, and in force at once (it changes no level's points).</summary>
+    public void setOutlinePieces(bool outlined)
+    {
+        outlinePieces(outlined);
+        ProgressStore.StorePreference(SaveKeys.OutlinePieces, outlined);
+    }
+
+    private void outlinePieces(bool outlined)
+    {
+        if (characters == null)
+        {
+            return;
+        }
+        foreach (var piece in characters.Children)
+        {
+            if (piece.GetComponent<SpriteRenderer>() is SpriteRenderer drawn)
+            {
+                drawn.Outlined = outlined;
+            }
+        }
     }
 
     /// <summary>The "Zoom toward the pointer" preference: stored, and in force at once.</summary>

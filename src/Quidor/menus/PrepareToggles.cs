@@ -11,6 +11,7 @@ public sealed class PrepareToggles : Behaviour
     public ToggleControl? transparentToggle;
     public ToggleControl? smallerToggle;
     public ToggleControl? zoomTowardPointerToggle;
+    public ToggleControl? outlinePiecesToggle;
 
     protected internal override void OnEnable()
     {
@@ -18,6 +19,7 @@ public sealed class PrepareToggles : Behaviour
         transparentToggle?.SetIsOnWithoutNotify(StoredFlag(SaveKeys.AreTransparent));
         smallerToggle?.SetIsOnWithoutNotify(StoredFlag(SaveKeys.AreSmaller));
         zoomTowardPointerToggle?.SetIsOnWithoutNotify(StoredFlag(SaveKeys.ZoomTowardPointer, true));
+        outlinePiecesToggle?.SetIsOnWithoutNotify(StoredFlag(SaveKeys.OutlinePieces));
     }
 
     private static bool StoredFlag(string key, bool absent = false) => StoredValues.Bool(key, absent);

@@ -50,6 +50,9 @@ public static class SaveKeys
     /// <summary>bool, absent true: the wheel and the pinch zoom about the pointer rather than the view's centre.</summary>
     public const string ZoomTowardPointer = "quidor_zoomTowardPointer";
 
+    /// <summary>bool, absent false: a thin dark and light rim around the piece, so it never stands out by colour alone.</summary>
+    public const string OutlinePieces = "quidor_outlinePieces";
+
     /// <summary>int, absent 100: the UI's text size in percent (100, 125, 150 or 200).</summary>
     public const string UiScalePercent = "quidor_uiScale";
 

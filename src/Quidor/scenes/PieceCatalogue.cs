@@ -109,5 +109,8 @@ public static class PieceCatalogue
         }
     }
 
+    /// <summary>The piece's silhouette, for the "Outline pieces" preference.</summary>
+    public static string SilhouetteOf(PieceInfo piece) => $"pieces/outline/{piece.Name}.png";
+
     private static PieceInfo Piece(string name, float width) => new(name, $"pieces/{name}.png", $"sounds/{name}.ogg", width);
 }

@@ -23,10 +23,10 @@ public static class QuidorHud
         countdown.AddComponent(new PlateFollowsText { text = time, plate = plate });
         countdown.AddComponent(new ShowTime { scoreText = time, scoreBack1Text = timeBack1, scoreBack2Text = timeBack2 });
 
-        var levelSize = new Vec2(520, 56);
+        var levelSize = new Vec2(450, 56);
         var level = UiBuilder.Element(scene, "LevelReadout", canvas, new Vec2(0, 0), levelSize, new Vec2(24, 16));
         var holder = UiBuilder.Fill(scene, "Score", level);
-        Plate(scene, holder, new Vec2(0, 0.5f), new Vec2(540, 56), new Vec2(-12, 0));
+        Plate(scene, holder, new Vec2(0, 0.5f), new Vec2(474, 56), new Vec2(-12, 0));
         var (text, back1, back2) = OutlinedText(scene, holder, levelSize, 32, TextAlign.MiddleLeft);
         // Hidden until the title leaves.
         holder.SetActive(false);

@@ -129,8 +129,15 @@ public static class QuidorPanels
         smaller.ValueChanged += controller.setSmaller;
         MenuLook.Text(scene, card, "PointsNote", "Each of these makes levels harder and multiplies their points.\nThey apply from the next level on.",
             new Vec2(44, 212), new Vec2(560, 50), 17, MenuLook.NoteColour);
-        var comfort = ComfortColumn(scene, card, controller);
-        prefs.AddComponent(new PrepareToggles { randomToggle = random, transparentToggle = transparent, smallerToggle = smaller, zoomTowardPointerToggle = comfort });
+        var (zoomToggle, outlineToggle) = ComfortColumn(scene, card, controller);
+        prefs.AddComponent(new PrepareToggles
+        {
+            randomToggle = random,
+            transparentToggle = transparent,
+            smallerToggle = smaller,
+            zoomTowardPointerToggle = zoomToggle,
+            outlinePiecesToggle = outlineToggle,
+        });
 
         MenuLook.Text(scene, card, "MusicLabel", "Music", new Vec2(44, 280), new Vec2(120, 30), 22, align: TextAlign.MiddleLeft);
         var music = UiBuilder.Slider(scene, card, "MusicSlider", Vec2.Zero, new Vec2(170, 281), 420);
@@ -175,10 +182,12 @@ public static class QuidorPanels
     }
 
     /// <summary>The right-hand column of the preferences: how the game looks and answers, not how hard it is.</summary>
-    private static ToggleControl ComfortColumn(Scene scene, SceneObject card, ManageQUIDOR controller)
+    private static (ToggleControl Zoom, ToggleControl Outline) ComfortColumn(Scene scene, SceneObject card, ManageQUIDOR controller)
     {
         var zoom = UiBuilder.Toggle(scene, card, "ZoomTowardPointer", "Zoom toward the pointer", Vec2.Zero, new Vec2(640, 86), 360);
         zoom.ValueChanged += controller.setZoomTowardPointer;
+        var outline = UiBuilder.Toggle(scene, card, "OutlinePieces", "Outline pieces", Vec2.Zero, new Vec2(640, 128), 360);
+        outline.ValueChanged += controller.setOutlinePieces;
 
         MenuLook.Text(scene, card, "TextSizeLabel", "Text size", new Vec2(640, 180), new Vec2(360, 30), 22, align: TextAlign.MiddleLeft);
         var choice = card.AddComponent(new UiScaleChoice());
@@ -189,7 +198,7 @@ public static class QuidorPanels
         {
             button.Clicked += () => choice.choose(percent);
         }
-        return zoom;
+        return (zoom, outline);
     }
 
     internal const string KeysHelp = "Arrows or W A S D: look around\n+ and -: zoom in and out\nHome or a double click: the close view\n"

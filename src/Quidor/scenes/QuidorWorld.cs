@@ -44,13 +44,17 @@ public static class QuidorWorld
         {
             var picture = content.Image(info.Picture);
             float height = info.Width * picture.Height / picture.Width;
-            AddPiece(scene, characters, info.Name, picture, new Vec2(info.Width, height), Rgba.White, content.Sound(info.Sound));
+            var piece = AddPiece(scene, characters, info.Name, picture, new Vec2(info.Width, height), Rgba.White, content.Sound(info.Sound));
+            if (content.Has(PieceCatalogue.SilhouetteOf(info)))
+            {
+                piece.GetComponent<SpriteRenderer>()!.Silhouette = content.Image(PieceCatalogue.SilhouetteOf(info));
+            }
         }
         return characters;
     }
 
     /// <summary>A piece: its own material, a collider that fits its picture, and its sound.</summary>
-    private static void AddPiece(Scene scene, SceneObject characters, string name, ITexture? picture, Vec2 size, Rgba colour, AudioClip? sound)
+    private static SceneObject AddPiece(Scene scene, SceneObject characters, string name, ITexture? picture, Vec2 size, Rgba colour, AudioClip? sound)
     {
         var piece = scene.Create(name, characters);
         piece.Transform.Position = new Vec3(100, 0, PieceDepth);
@@ -60,6 +64,7 @@ public static class QuidorWorld
         {
             piece.AddComponent(new AudioSource { Clip = sound, Group = AudioGroup.Sound });
         }
+        return piece;
     }
 
     private static SceneObject BuildPlaylist(Scene scene)

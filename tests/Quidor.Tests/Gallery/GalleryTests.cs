@@ -167,14 +167,16 @@ public class GalleryTests
 
         f.Host.Click(f.CentreOf("RandomPictures"));
         Assert.True(random.IsOn);
-        Assert.True(LocalSave.GetBool(SaveKeys.IsRandom));
         Assert.False(f.Gallery.IsRandom);
         Assert.Equal(GalleryFixture.LevelPicture(0), f.Shown);
+        // In the file at once (read as a new run would), not only at the next save of something else.
+        LocalSave.ResetForTests();
+        Assert.True(LocalSave.GetBool(SaveKeys.IsRandom));
 
         f.ClickPicture();
         Assert.Equal(GalleryFixture.LevelPicture(1), f.Shown);
 
-        // The next visit, in a new run, reads the switch from the file.
+        // The next visit, in a new run, starts with random pictures.
         LocalSave.ResetForTests();
         var next = new GalleryFixture(box);
         Assert.True(next.Gallery.IsRandom);

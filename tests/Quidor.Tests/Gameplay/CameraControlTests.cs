@@ -15,39 +15,50 @@ public class CameraControlTests
         return game;
     }
 
-    [Fact]
-    public void A_drag_moves_the_camera_from_its_second_frame_by_a_quarter_then_glides()
+    // Off the screen's centre and with the camera away from the origin, a wrong sign or a mixed-up reference
+    // point shows: at the centre with the camera at the origin, the reference is the world's origin itself.
+    [Theory]
+    [InlineData(0f, 0f, 640f, 360f, 680f, 360f)]
+    [InlineData(3f, -2f, 300f, 500f, 380f, 460f)]
+    [InlineData(-4f, 5f, 900f, 200f, 860f, 260f)]
+    [InlineData(1.5f, 2.5f, 1100f, 650f, 1100f, 600f)]
+    public void A_drag_moves_the_camera_against_the_finger_from_its_second_frame_by_a_quarter_then_glides(float cx, float cy, float x1, float y1, float x2, float y2)
     {
         using var box = new Sandbox();
         var game = Playing(box);
-        var start = game.Camera.Transform.Position;
-        Assert.Equal(new Vec3(0, 0, -7), start);
+        var start = new Vec3(cx, cy, -7);
+        game.Camera.Transform.Position = start;
 
-        game.Input.MousePosition = new Vec2(640, 360);
+        game.Input.MousePosition = new Vec2(x1, y1);
         game.Input.MouseButtonDown = true;
         game.Host.RunFrame();
         Assert.Equal(start, game.Camera.Transform.Position);
 
-        var from = game.Camera.ScreenToWorldPoint(new Vec3(640, 360, 0));
-        var to = game.Camera.ScreenToWorldPoint(new Vec3(680, 360, 0));
-        float finger = to.X - from.X;
-        game.Input.MousePosition = new Vec2(680, 360);
+        var finger = game.Camera.ScreenToWorldPoint(new Vec3(x2, y2, 0)) - game.Camera.ScreenToWorldPoint(new Vec3(x1, y1, 0));
+        game.Input.MousePosition = new Vec2(x2, y2);
         game.Host.RunFrame();
-        Assert.Equal(-finger / 4, game.Camera.Transform.Position.X, 5);
+        var moved = game.Camera.Transform.Position;
+        Assert.Equal(cx - finger.X / 4, moved.X, 5);
+        Assert.Equal(cy - finger.Y / 4, moved.Y, 5);
+        // Screen y grows downwards: a finger going right or up takes the camera left or down.
+        Assert.Equal(-Math.Sign(x2 - x1), Math.Sign(moved.X - cx));
+        Assert.Equal(Math.Sign(y2 - y1), Math.Sign(moved.Y - cy));
 
         game.Input.MouseButtonDown = false;
-        float speed = -finger / 4 * 0.8f;
-        float x = game.Camera.Transform.Position.X;
+        var speed = finger / -4 * 0.8f;
+        var at = moved;
         for (int i = 0; i < 5; i++)
         {
             game.Host.RunFrame();
-            x += speed;
+            at += speed;
             speed *= 0.8f;
-            Assert.Equal(x, game.Camera.Transform.Position.X, 5);
+            Assert.Equal(at.X, game.Camera.Transform.Position.X, 5);
+            Assert.Equal(at.Y, game.Camera.Transform.Position.Y, 5);
         }
         // In all, 1.25 times the finger's movement.
         game.Host.RunFrames(120);
-        Assert.Equal(-1.25f * finger, game.Camera.Transform.Position.X, 3);
+        Assert.Equal(cx - 1.25f * finger.X, game.Camera.Transform.Position.X, 3);
+        Assert.Equal(cy - 1.25f * finger.Y, game.Camera.Transform.Position.Y, 3);
     }
 
     [Fact]

@@ -31,10 +31,12 @@ public class HitTests
         var piece = game.Piece;
         var where = piece.Transform.Position;
         game.Host.RunFrames(30);
-        Assert.Equal(19.5f, game.Controller.CurrentTimeBeforeGameOver, 1);
+        // Play's first frame of play and these 30, each 1/60 s off the 20 s.
+        Assert.Equal(20f - 31 * HeadlessHost.FrameTime, game.Controller.CurrentTimeBeforeGameOver, 4);
 
         game.Input.MousePosition = game.ScreenPointOf(piece);
         game.Input.MouseButtonDown = true;
+        SharedRandom.InitState(4242);
         game.Host.RunFrame();
 
         Assert.Contains(SoundOf(piece), game.Host.Sound.Played);
@@ -45,17 +47,20 @@ public class HitTests
         Assert.Equal(1, LocalSave.GetInt(SaveKeys.MaxLevel));
         Assert.Equal(1, LocalSave.GetInt(SaveKeys.CurrentScore));
         Assert.Contains("Placing piece for level 1", box.Log);
-        // Reset to 20 before this frame's countdown step, which then takes one frame off.
-        Assert.InRange(game.Controller.CurrentTimeBeforeGameOver, 19.9f, 20f);
+        // The next level's countdown starts from a full 20 s.
+        Assert.Equal(20f, game.Controller.CurrentTimeBeforeGameOver);
 
         var burst = Assert.Single(game.Controller.particlesContainer!.Children);
         Assert.Equal(where.X, burst.Transform.Position.X, 4);
         Assert.Equal(where.Y, burst.Transform.Position.Y, 4);
         var tint = burst.GetComponent<SpriteRenderer>()!.Material.Color;
-        Assert.InRange(tint.R, 0.75f, 1f);
-        Assert.InRange(tint.G, 0.25f, 0.917f);
-        Assert.InRange(tint.B, 0.25f, 0.917f);
-        Assert.InRange(tint.A, 0.75f, 1f);
+        // The tint takes the burst's four draws, the first of the frame: red and opacity from 0.75, green and blue from 0.25.
+        var draws = new RandomSource(4242);
+        float d1 = draws.Draw(), d2 = draws.Draw(), d3 = draws.Draw(), d4 = draws.Draw();
+        Assert.Equal(0.75f + 0.25f * d1, tint.R, 6);
+        Assert.Equal(0.25f + d2 / 1.5f, tint.G, 6);
+        Assert.Equal(0.25f + d3 / 1.5f, tint.B, 6);
+        Assert.Equal(0.75f + 0.25f * d4, tint.A, 6);
     }
 
     [Fact]
@@ -102,6 +107,7 @@ public class HitTests
 
     [Theory]
     [InlineData(998, 999, 998)] // the highest level reached is kept at most 998
+    [InlineData(997, 998, 998)]
     [InlineData(5, 6, 6)]
     public void The_advance_records_the_level_reached(int level, int next, int maxLevel)
     {
@@ -111,8 +117,12 @@ public class HitTests
         var game = GameScene.Load(box).Play();
         Assert.Equal(level, game.Controller.currentLevel);
         game.ClickPiece();
+        // Read as the next run would: the advance is in the file at once.
+        LocalSave.ResetForTests();
         Assert.Equal(next, LocalSave.GetInt(SaveKeys.CurrentLevelAdvanced));
         Assert.Equal(maxLevel, LocalSave.GetInt(SaveKeys.MaxLevel));
+        Assert.True(LocalSave.GetBool(SaveKeys.LevelDone(level)));
+        Assert.Equal(1, LocalSave.GetInt(SaveKeys.CurrentScore));
     }
 
     [Fact]

@@ -121,8 +121,8 @@ public class LevelStartTests
         var game = GameScene.Load(box).Play();
         game.ClickPiece();
 
-        float spent = LocalSave.GetFloat(SaveKeys.AllTimeSpent);
-        Assert.InRange(spent, storedSeconds, storedSeconds + 2);
+        // The visit's time on the frame clock: 14 frames of 1/60 s from the level's start to the find.
+        Assert.Equal(storedSeconds + 14 * HeadlessHost.FrameTime, LocalSave.GetFloat(SaveKeys.AllTimeSpent), 4);
     }
 
     [Fact]

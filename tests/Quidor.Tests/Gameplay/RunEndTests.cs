@@ -198,6 +198,7 @@ public class RunEndTests
         game.Controller.resetTimeSpent();
         Assert.Equal(0.0f, LocalSave.GetFloat(SaveKeys.AllTimeSpent));
         game.ClickPiece();
-        Assert.InRange(LocalSave.GetFloat(SaveKeys.AllTimeSpent), 100f, 102f);
+        // The loaded 100 s plus the visit's 14 frames of 1/60 s on the frame clock.
+        Assert.Equal(100f + 14 * HeadlessHost.FrameTime, LocalSave.GetFloat(SaveKeys.AllTimeSpent), 4);
     }
 }
