@@ -6,8 +6,10 @@ using Quidor.Platform;
 namespace Quidor.Bench;
 
 /// <summary>
-/// One Save of the store as it stands after the first game over: all 1000 level flags and 30 other keys,
-/// written beside the old file, flushed to the disk and moved over it. Goal: median at most 2 ms.
+/// One Save of the store as it stands after the first game over: all 1000 level flags and 30 other keys.
+/// <see cref="Save"/> is what the frame pays (the snapshot serialised and handed to the writer thread);
+/// <see cref="SaveAndWait"/> what the disk takes behind it (written beside the old file, flushed, renamed over
+/// it, the folder flushed), paid only where the game waits: a scene change, the exit.
 /// </summary>
 [MedianColumn]
 public class SaveBenchmarks
@@ -35,11 +37,19 @@ public class SaveBenchmarks
             LocalSave.SetBool("quidor_bool" + i, i % 2 == 0);
         }
         LocalSave.Save();
+        LocalSave.Drain();
         content.fromSaveInList(SaveFileFormat.Parse(File.ReadAllBytes(SavePath())));
     }
 
     [Benchmark]
     public void Save() => LocalSave.Save();
+
+    [Benchmark]
+    public void SaveAndWait()
+    {
+        LocalSave.Save();
+        LocalSave.Drain();
+    }
 
     /// <summary>The text alone, without the disk: what is left of Save once the flushes are taken away.</summary>
     [Benchmark]
@@ -50,6 +60,7 @@ public class SaveBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
+        LocalSave.Drain();
         LocalSave.ResetForTests();
         AppData.OverridePath = null;
         Directory.Delete(dataDir, recursive: true);

@@ -22,6 +22,8 @@ public static class Program
                 return VerifyScoreCommand.Run(args[1..], Console.Out);
             case "check-image":
                 return ImageCheck.Run(args[1..], Console.Out);
+            case "piece-contrast":
+                return PieceContrastCommand.Run(args[1..], Console.Out);
             case "check-contrast":
                 return ContrastCheck.Run(args[1..], Console.Out);
             case "--version":

@@ -10,6 +10,35 @@ public static class PngWriter
     /// <summary>Writes the texture as it is shown: its row 0 is the bottom row of the picture.</summary>
     public static void Write(PixelTexture texture, string path)
     {
+        using var file = File.Create(path);
+        Write(texture, file);
+    }
+
+    /// <summary>
+    /// The same, for a file in the game's own folder: written under a new name of its own (created exclusively,
+    /// the player's alone) and renamed over <paramref name="path"/>, so a link planted at the name is replaced,
+    /// never written through.
+    /// </summary>
+    public static void WriteInDataFolder(PixelTexture texture, string path)
+    {
+        var temp = Files.TempPathFor(path);
+        try
+        {
+            using (var file = Files.CreateExclusive(temp))
+            {
+                Write(texture, file);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Files.Delete(temp);
+            throw;
+        }
+    }
+
+    private static void Write(PixelTexture texture, Stream file)
+    {
         int w = texture.Width, h = texture.Height;
         var raw = new byte[(w * 3 + 1) * h];
         for (int row = 0; row < h; row++)
@@ -19,7 +48,6 @@ public static class PngWriter
             raw[dst] = 0;
             Buffer.BlockCopy(texture.Pixels, src, raw, dst + 1, w * 3);
         }
-        using var file = File.Create(path);
         file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
         var ihdr = new byte[13];
         WriteBigEndian(ihdr, 0, (uint)w);

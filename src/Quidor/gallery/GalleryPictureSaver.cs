@@ -53,7 +53,9 @@ public sealed class GalleryPictureSaver : Behaviour
             : "picture-level-" + (gallery.currentLevel - 1).ToString("D4", CultureInfo.InvariantCulture) + ".png";
         string? saved = null;
         string? problem = null;
-        foreach (var folder in new[] { picturesFolder(), AppData.PersistentDataPath })
+        var dataFolder = Engine.Services.DataFolder;
+        string? gameFolder = dataFolder.Unusable == null ? dataFolder.Path : null;
+        foreach (var folder in new[] { picturesFolder(), gameFolder })
         {
             if (folder == null)
             {
@@ -63,7 +65,15 @@ public sealed class GalleryPictureSaver : Behaviour
             try
             {
                 Directory.CreateDirectory(folder);
-                PngWriter.Write(picture, path);
+                // In the game's own folder nothing planted at the name is written through.
+                if (folder == gameFolder)
+                {
+                    PngWriter.WriteInDataFolder(picture, path);
+                }
+                else
+                {
+                    PngWriter.Write(picture, path);
+                }
                 saved = path;
                 break;
             }

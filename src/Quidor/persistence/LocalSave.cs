@@ -366,10 +366,10 @@ public static class LocalSave
         }
     }
 
-    /// <summary>Forgets everything in memory and reads the file again at the next use (tests and tools only).</summary>
     /// <summary>The clock that dates a kept-aside file (tests pin it).</summary>
     internal static void UseClock(Func<DateTime> utcNow) => store.utcClock = utcNow;
 
+    /// <summary>Forgets everything in memory and reads the file again at the next use (tests and tools only).</summary>
     internal static void ResetForTests()
     {
         var now = store;

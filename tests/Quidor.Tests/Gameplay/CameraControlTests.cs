@@ -73,6 +73,8 @@ public class CameraControlTests
         Assert.Equal(8f, game.Camera.Transform.Position.X);
         Assert.True(game.CameraControl.cameraSpeed.X > 0);
         Assert.Equal(new Vec3(8, -8, -7), game.CameraControl.RestrainCamera(new Vec3(30, -30, -7)));
+        Assert.Equal(new Vec3(-8, 8, -7), game.CameraControl.RestrainCamera(new Vec3(-30, 30, -7)));
+        Assert.Equal(new Vec3(-7.5f, 7.5f, -7), game.CameraControl.RestrainCamera(new Vec3(-7.5f, 7.5f, -7)));
     }
 
     [Theory]
@@ -97,6 +99,17 @@ public class CameraControlTests
         Assert.Equal(expected / 1.6f, scale.X, 4);
         Assert.Equal(expected / 1.6f, scale.Y, 4);
         Assert.Equal(1, scale.Z);
+    }
+
+    [Fact]
+    public void At_the_widest_zoom_the_wheel_out_does_nothing()
+    {
+        using var box = new Sandbox();
+        var game = Playing(box);
+        var control = game.CameraControl;
+        control.currentZoomCamera = control.globalZoom;
+        control.zoomWheel(false);
+        Assert.Equal(control.globalZoom, control.currentZoomCamera);
     }
 
     [Fact]
@@ -205,6 +218,7 @@ public class CameraControlTests
     {
         using var box = new Sandbox();
         var game = ZoomedOut(box);
+        float from = game.Camera.OrthographicSize;
         game.Input.MouseWheel = -1;
         var shown = new List<float>();
         for (int i = 0; i < 8; i++)
@@ -213,10 +227,14 @@ public class CameraControlTests
             Assert.Equal(4.0f, game.CameraControl.currentZoomCamera, 5);
             shown.Add(game.Camera.OrthographicSize);
         }
-        Assert.InRange(shown[0], 3.7f, 3.8f);
-        Assert.True(shown.Zip(shown.Skip(1)).All(p => p.Second >= p.First));
-        Assert.True(shown[4] < 4.0f);
+        // Six frames of 1/60 s: a smooth step (slow, fast, slow) from the old size to the new one.
+        for (int frame = 1; frame <= 6; frame++)
+        {
+            float t = frame / 6f;
+            Assert.Equal(from + (4.0f - from) * t * t * (3 - 2 * t), shown[frame - 1], 4);
+        }
         Assert.Equal(4.0f, shown[5], 5);
+        Assert.Equal(4.0f, shown[7]);
         Assert.Equal(4.0f / 1.6f, game.Camera.Transform.LocalScale.X, 4);
     }
 

@@ -88,6 +88,56 @@ public class UnreadableSaveFileTests
         Assert.Contains(box.Log, l => l.EndsWith("kept it aside as prefsAndAll.save.corrupt-20240305-090703-045-3; starting with an empty store", StringComparison.Ordinal));
     }
 
+    private static readonly string Long = new('k', 41);
+
+    // What the log says of each kind of damage, in one line: a key from the file shown short, quoted and
+    // without control characters.
+    public static TheoryData<string, string> Reasons => new()
+    {
+        { "null", "the file holds null instead of a save" },
+        { "{\"keysInt\":[\"a\",\"b\"],\"valuesInt\":[1]}", "keysInt has 2 keys but only 1 values" },
+        { "{\"keysFloat\":[\"a\"]}", "keysFloat has 1 keys but only 0 values" },
+        { "{\"keysBool\":[\"a\",null],\"valuesBool\":[true,false]}", "keysBool[1] is null" },
+        { "{\"keysBool\":[\"a\",\"a\"],\"valuesBool\":[true,false]}", "keysBool repeats the key \"a\"" },
+        { "{\"keysInt\":[\"a\\u0007b\",\"a\\u0007b\"],\"valuesInt\":[1,2]}", "keysInt repeats the key \"a?b\"" },
+        { "{\"keysInt\":[\"" + Long[..40] + "\",\"" + Long[..40] + "\"],\"valuesInt\":[1,2]}", "keysInt repeats the key \"" + Long[..40] + "\"" },
+        { "{\"keysInt\":[\"" + Long + "\",\"" + Long + "\"],\"valuesInt\":[1,2]}", "keysInt repeats the key \"" + Long[..40] + "…\"" },
+        { "{\"keysInt\":[\"a\"],\"valuesInt\":[\"1\"]}", "the file is not a save: The JSON value could not be converted to System.Int32. Path: $.valuesInt[0] | LineNumber: 0 | BytePositionInLine: 33." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reasons))]
+    public void The_log_tells_why_a_file_was_kept_aside(string content, string reason)
+    {
+        using var box = new Sandbox();
+        LocalSave.UseClock(() => new DateTime(2024, 3, 5, 9, 7, 3, 45, DateTimeKind.Utc));
+        File.WriteAllText(box.SavePath, content);
+        LocalSave.HasKey("a");
+        Assert.Equal(
+            "PROBLEM: Could not load save file (" + reason + "), kept it aside as prefsAndAll.save.corrupt-20240305-090703-045; starting with an empty store",
+            Assert.Single(box.Log, l => l.StartsWith("PROBLEM", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_log_tells_the_size_of_a_file_past_the_cap_and_of_one_that_is_not_UTF_8()
+    {
+        using var box = new Sandbox();
+        LocalSave.UseClock(() => new DateTime(2024, 3, 5, 9, 7, 3, 45, DateTimeKind.Utc));
+        File.WriteAllBytes(box.SavePath, new byte[SaveFileFormat.MaxFileBytes + 1]);
+        LocalSave.HasKey("a");
+        LocalSave.ResetForTests();
+        LocalSave.UseClock(() => new DateTime(2024, 3, 5, 9, 7, 4, 0, DateTimeKind.Utc));
+        File.WriteAllBytes(box.SavePath, [.. Text("{\"keysInt\":[\"a"), 0xC3, 0x28, .. Text("\"],\"valuesInt\":[1]}")]);
+        LocalSave.HasKey("a");
+
+        Assert.Equal(
+            [
+                "PROBLEM: Could not load save file (the file is 4194305 bytes, more than 4194304), kept it aside as prefsAndAll.save.corrupt-20240305-090703-045; starting with an empty store",
+                "PROBLEM: Could not load save file (the file is not valid UTF-8 text), kept it aside as prefsAndAll.save.corrupt-20240305-090704-000; starting with an empty store",
+            ],
+            box.Log.Where(l => l.StartsWith("PROBLEM", StringComparison.Ordinal)));
+    }
+
     private static void AssertKeptAside(Sandbox box, byte[] content)
     {
         Assert.False(File.Exists(box.SavePath));
@@ -136,6 +186,7 @@ public sealed class SavePlaceTests : IDisposable
         Assert.Empty(SaveFiles.KeptAside(box));
         Assert.Equal([LocalSave.NotReadableMessage], LocalSave.Problems);
         Assert.Single(box.Log, l => l.StartsWith("PROBLEM: Not saving", StringComparison.Ordinal));
+        Assert.Contains("PROBLEM: Could not read save file (Access to the path '" + box.SavePath + "' is denied.); it is left as it is and this run will not save", box.Log);
     }
 
     public static TheoryData<string> NotFiles => new() { "a folder", "a FIFO" };
@@ -157,10 +208,49 @@ public sealed class SavePlaceTests : IDisposable
 
         Assert.Equal([LocalSave.NotAFileMessage], LocalSave.Problems);
         var aside = Assert.Single(SaveFiles.KeptAside(box));
+        Assert.Equal(
+            "PROBLEM: The save file's place holds something that is not a file, kept it aside as " + Path.GetFileName(aside) + "; starting with an empty store",
+            Assert.Single(box.Log, l => l.StartsWith("PROBLEM", StringComparison.Ordinal)));
         Assert.Equal(what == "a folder" ? FileKind.Directory : FileKind.Other, FileKinds.Of(aside));
         LocalSave.SetInt("a", 2);
         LocalSave.Save();
         Assert.Contains("\"valuesInt\":[2]", SaveFiles.ReadText(box));
+    }
+
+    // A save kept elsewhere through a link is read through it; a link to a folder is no save and is moved aside.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_link_at_the_saves_place_is_read_through_or_moved_aside_by_what_it_points_to(bool toFolder)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return; // links need rights a player's account may lack
+        }
+        string elsewhere = Path.Combine(box.DataDir, "elsewhere");
+        if (toFolder)
+        {
+            Directory.CreateDirectory(elsewhere);
+        }
+        else
+        {
+            File.WriteAllText(elsewhere, """{"keysInt":["a"],"valuesInt":[7]}""");
+        }
+        File.CreateSymbolicLink(box.SavePath, elsewhere);
+
+        Assert.Equal(!toFolder, LocalSave.HasKey("a"));
+
+        if (toFolder)
+        {
+            Assert.Equal([LocalSave.NotAFileMessage], LocalSave.Problems);
+            Assert.Single(SaveFiles.KeptAside(box));
+            Assert.True(Directory.Exists(elsewhere));
+        }
+        else
+        {
+            Assert.Equal(7, LocalSave.GetInt("a"));
+            Assert.Empty(LocalSave.Problems);
+        }
     }
 
     private static bool MakeFifo(string path)

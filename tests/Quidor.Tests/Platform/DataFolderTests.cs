@@ -51,3 +51,31 @@ public class DataFolderTests
         Assert.Equal(0, LocalSave.FailedSaves);
     }
 }
+
+public class DataFolderPictureTests
+{
+    [Fact]
+    public void A_picture_saved_in_the_data_folder_replaces_a_link_at_its_name_and_leaves_the_target_alone()
+    {
+        using var box = new Sandbox();
+        var outside = Path.Combine(Path.GetTempPath(), "quidor-outside-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(outside, "keep");
+        try
+        {
+            var path = Path.Combine(box.DataDir, "picture-level-0003.png");
+            File.CreateSymbolicLink(path, outside);
+            var texture = new PixelTexture(4, 2);
+
+            PngWriter.WriteInDataFolder(texture, path);
+
+            Assert.Equal("keep", File.ReadAllText(outside));
+            Assert.Equal(FileKind.Regular, FileKinds.Of(path));
+            Assert.Equal(0x89, File.ReadAllBytes(path)[0]);
+            Assert.Empty(Directory.GetFiles(box.DataDir, "*.tmp"));
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+}
