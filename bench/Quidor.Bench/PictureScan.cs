@@ -11,7 +11,7 @@ namespace Quidor.Bench;
 /// choosers over many seeds, with the fast painter, each the fastest of a few paints; prints the median, how many
 /// are over the frame's budget, the worst, and the slowest seeds of each generator (the ones the benchmark
 /// should cover), all beside the limit measured in the same run.
-/// dotnet run -c Release --project bench/Quidor.Bench -- scan [--seeds N] [--runs N] [--levels 1,485,…]
+/// dotnet run -c Release --project bench/Quidor.Bench -- scan [--seeds N] [--runs N] [--levels 1,485,…] [--only credits:doColl]
 /// (DOTNET_PROCESSOR_COUNT=8 paints on eight cores.)
 /// </summary>
 internal static class PictureScan
@@ -26,6 +26,8 @@ internal static class PictureScan
         int[] chosen = at >= 0 && at + 1 < args.Length
             ? args[at + 1].Split(',').Select(l => int.Parse(l, CultureInfo.InvariantCulture)).ToArray()
             : Enumerable.Range(0, Levels.Count).ToArray();
+        int onlyAt = Array.IndexOf(args, "--only");
+        string? only = onlyAt >= 0 && onlyAt + 1 < args.Length ? args[onlyAt + 1] : null;
         Console.WriteLine($"cores {Environment.ProcessorCount}, fastest of {runs}, load {Load()}");
         var pixels = new byte[GameTextures.Size * GameTextures.Size * 3];
         var (limit, limitCpu) = Fastest(20, () => PaintLimit.Paint(pixels));
@@ -46,7 +48,7 @@ internal static class PictureScan
         var texture = new PixelTexture(GameTextures.Size, GameTextures.Size);
         foreach (var (prefix, chooser) in new[] { ("game", GameTextures.Chooser), ("credits", CreditsTextures.Chooser) })
         {
-            foreach (var generator in chooser.Generators)
+            foreach (var generator in chooser.Generators.Where(g => only == null || $"{prefix}:{g.Label}".StartsWith(only, StringComparison.Ordinal)))
             {
                 for (int seed = 0; seed < seeds; seed++)
                 {
@@ -55,7 +57,7 @@ internal static class PictureScan
                 }
             }
         }
-        foreach (var generator in Enum.GetValues<OutroGenerator>())
+        foreach (var generator in Enum.GetValues<OutroGenerator>().Where(g => only == null || $"outro:{g}".StartsWith(only, StringComparison.Ordinal)))
         {
             var outro = new OutroBackground();
             for (int seed = 0; seed < Math.Min(seeds, 200); seed++)

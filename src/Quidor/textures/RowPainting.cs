@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.ExceptionServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using Quidor.Platform;
 
@@ -187,14 +188,18 @@ internal static class RowPainting
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void StoreEight(Span<byte> row, int x, Vector256<float> r, Vector256<float> g, Vector256<float> b)
     {
-        Vector256<int> br = ToBytes(r), bg = ToBytes(g), bb = ToBytes(b);
+        static Vector128<ushort> Half(Vector256<int> v) => Vector128.Narrow(v.GetLower().AsUInt32(), v.GetUpper().AsUInt32());
         var target = row.Slice(3 * x, 24);
-        for (int i = 0; i < 8; i++)
-        {
-            target[3 * i] = (byte)br[i];
-            target[3 * i + 1] = (byte)bg[i];
-            target[3 * i + 2] = (byte)bb[i];
-        }
+        // r0..r7 g0..g7 in one, b0..b7 in the other, then interleaved into r0 g0 b0 r1 … b7 (an index of 16 or
+        // more gives 0, so the two halves can be or-ed).
+        var redGreen = Vector128.Narrow(Half(ToBytes(r)), Half(ToBytes(g)));
+        var blue = Vector128.Narrow(Half(ToBytes(b)), Vector128<ushort>.Zero);
+        var first = Vector128.Shuffle(redGreen, Vector128.Create((byte)0, 8, 255, 1, 9, 255, 2, 10, 255, 3, 11, 255, 4, 12, 255, 5))
+            | Vector128.Shuffle(blue, Vector128.Create((byte)255, 255, 0, 255, 255, 1, 255, 255, 2, 255, 255, 3, 255, 255, 4, 255));
+        var second = Vector128.Shuffle(redGreen, Vector128.Create((byte)13, 255, 6, 14, 255, 7, 15, 255, 255, 255, 255, 255, 255, 255, 255, 255))
+            | Vector128.Shuffle(blue, Vector128.Create((byte)255, 5, 255, 255, 6, 255, 255, 7, 255, 255, 255, 255, 255, 255, 255, 255));
+        first.CopyTo(target);
+        MemoryMarshal.Write(target[16..], second.AsUInt64().ToScalar());
     }
 
     /// <summary>
