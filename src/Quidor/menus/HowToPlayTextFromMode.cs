@@ -1,4 +1,3 @@
-using Quidor.Gameplay;
 using Quidor.Persistence;
 using Quidor.Platform;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quidor.Gameplay;
 using Quidor.Persistence;
 using Quidor.Platform;
 
