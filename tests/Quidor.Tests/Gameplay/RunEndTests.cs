@@ -112,9 +112,13 @@ public class RunEndTests
         Assert.Equal(999, game.Controller.currentLevel);
         game.Input.MousePosition = game.ScreenPointOf(game.Piece);
         game.Input.MouseButtonDown = true;
+        int logged = box.Log.Count;
         game.Host.RunFrame();
 
         Assert.Contains("WON - OOOOOOOOOOOOOOOOOOOOOOOOOOO", box.Log);
+        // The won run ends there: no level after the last is stored or prepared.
+        Assert.DoesNotContain(box.Log.Skip(logged), l => l.StartsWith("Placing piece", StringComparison.Ordinal));
+        Assert.False(LocalSave.HasKey(SaveKeys.CurrentLevelAdvanced) && LocalSave.GetInt(SaveKeys.CurrentLevelAdvanced) > 999);
         Assert.True(game.Controller.gameIsInPause);
         Assert.True(LocalSave.GetBool(SaveKeys.Finisher));
         Assert.True(game.LevelDone(999));

@@ -69,19 +69,39 @@ public class TransformAndQueryTests
     }
 
     [Theory]
-    [InlineData(10.9f, 4.0f, true)]   // inside the scaled box (half width 0.5 × 2 = 1 around x = 10)
-    [InlineData(11.1f, 4.0f, false)]  // just beyond its scaled edge
-    [InlineData(10.0f, 4.45f, true)]
-    [InlineData(10.0f, 4.6f, false)]
-    public void Point_query_sees_a_collider_through_its_parents_scale(float x, float y, bool hit)
+    [InlineData(10.9f, 4.0f, 0f, 0f, true)]   // inside the scaled box (half width 0.5 × 2 = 1 around x = 10)
+    [InlineData(11.1f, 4.0f, 0f, 0f, false)]  // just beyond its scaled edge
+    [InlineData(11.0f, 4.0f, 0f, 0f, true)]   // on the edge itself
+    [InlineData(10.0f, 4.45f, 0f, 0f, true)]
+    [InlineData(10.0f, 4.6f, 0f, 0f, false)]
+    [InlineData(11.9f, 4.0f, 0.5f, 0f, true)]  // a box offset by half a unit (one scaled unit) to the right
+    [InlineData(9.5f, 4.0f, 0.5f, 0f, false)]
+    [InlineData(10.0f, 3.6f, 0f, -0.9f, true)] // offset down: its top edge is at the piece's centre
+    [InlineData(10.0f, 4.1f, 0f, -0.9f, false)]
+    public void Point_query_sees_a_collider_through_its_parents_scale(float x, float y, float offsetX, float offsetY, bool hit)
     {
         var scene = NewScene();
         var parent = scene.Create("parent");
         parent.Transform.LocalScale = new Vec3(2, 0.5f, 1);
         var piece = scene.Create("piece", parent);
         piece.Transform.Position = new Vec3(10, 4, 2);
-        var box = piece.AddComponent(new BoxCollider2D { Size = new Vec2(1, 1.8f) });
+        var box = piece.AddComponent(new BoxCollider2D { Size = new Vec2(1, 1.8f), Offset = new Vec2(offsetX, offsetY) });
         Assert.Equal(hit ? box : null, Physics2D.OverlapPoint(scene, new Vec2(x, y)));
+    }
+
+    [Fact]
+    public void Of_colliders_at_the_same_depth_the_point_query_answers_the_one_made_last()
+    {
+        var scene = NewScene();
+        var boxes = new[] { "first", "second", "third" }.Select(name =>
+        {
+            var o = scene.Create(name);
+            o.Transform.LocalPosition = new Vec3(0, 0, 3);
+            return o.AddComponent(new BoxCollider2D { Size = new Vec2(4, 4) });
+        }).ToArray();
+        Assert.Same(boxes[2], Physics2D.OverlapPoint(scene, Vec2.Zero));
+        boxes[2].Enabled = false;
+        Assert.Same(boxes[1], Physics2D.OverlapPoint(scene, Vec2.Zero));
     }
 
     [Fact]
@@ -100,24 +120,29 @@ public class TransformAndQueryTests
     }
 
     [Theory]
-    [InlineData(1280, 720, 8f, 640, 360, 0, 0)]
-    [InlineData(1280, 720, 8f, 1280, 0, 14.2222f, 8)]
-    [InlineData(800, 600, 1.6f, 0, 600, -2.1333f, -1.6f)]
-    public void Screen_points_map_to_the_orthographic_view(int w, int h, float size, float sx, float sy, float wx, float wy)
+    [InlineData(1280, 720, 8f, 0f, 0f, 640, 360, 0, 0)]
+    [InlineData(1280, 720, 8f, 0f, 0f, 1280, 0, 14.2222f, 8)]
+    [InlineData(800, 600, 1.6f, 0f, 0f, 0, 600, -2.1333f, -1.6f)]
+    // The camera away from the origin: its position adds to every world point.
+    [InlineData(1280, 720, 8f, 3f, -2f, 640, 360, 3f, -2f)]
+    [InlineData(800, 600, 1.6f, -5f, 4f, 0, 600, -7.1333f, 2.4f)]
+    public void Screen_points_map_to_the_orthographic_view(int w, int h, float size, float cx, float cy, float sx, float sy, float wx, float wy)
     {
         var host = new HeadlessHost(s => s.Register("T", scene =>
         {
             var cam = scene.Create("cam");
             cam.Tag = Tags.MainCamera;
-            cam.Transform.LocalPosition = new Vec3(0, 0, -7);
+            cam.Transform.LocalPosition = new Vec3(cx, cy, -7);
             cam.AddComponent(new Camera { OrthographicSize = size });
         }), w, h).Load("T");
         var camera = host.Scene.MainCamera!;
         var world = camera.ScreenToWorldPoint(new Vec3(sx, sy, 0));
         Assert.Equal(wx, world.X, 3);
         Assert.Equal(wy, world.Y, 3);
+        Assert.Equal(-7f, world.Z, 3);
         var back = camera.WorldToScreenPoint(world);
         Assert.Equal(sx, back.X, 2);
         Assert.Equal(sy, back.Y, 2);
+        Assert.Equal(0f, back.Z, 3);
     }
 }
