@@ -8,10 +8,13 @@ namespace Quidor.Desktop.Hosting;
 /// </summary>
 public static class FontSizes
 {
-    public static readonly int[] Ladder = [16, 24, 32, 48];
+    public static readonly int[] Ladder = [16, 24, 32];
 
-    /// <summary>The size the distance-field atlas is rasterised at: a larger one only sharpens corners, at four times the memory per step.</summary>
-    public const int DistanceFieldSize = 64;
+    /// <summary>
+    /// The size the distance-field atlas is rasterised at (one 1024 × 512 atlas a font): larger only sharpens the
+    /// corners of huge text, at twice the memory a step. Both fonts' atlases together take about 6 MiB.
+    /// </summary>
+    public const int DistanceFieldSize = 48;
 
     /// <summary>The rung to draw text of this many pixels from, or null for the distance-field atlas.</summary>
     public static int? Pick(float pixels)

@@ -49,10 +49,15 @@ internal static class Compare
         }
     }
 
-    private static string RunChild(string dll, string[] args, string? dataHome)
+    /// <summary>A .dll runs on the installed runtime; anything else (a published program) runs as it is.</summary>
+    private static string RunChild(string program, string[] args, string? dataHome)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-        info.ArgumentList.Add(dll);
+        bool dll = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var info = new ProcessStartInfo(dll ? "dotnet" : program) { RedirectStandardOutput = true, UseShellExecute = false };
+        if (dll)
+        {
+            info.ArgumentList.Add(program);
+        }
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);

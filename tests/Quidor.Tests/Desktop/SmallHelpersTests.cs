@@ -10,9 +10,8 @@ public class SmallHelpersTests
     [InlineData(1, 16)]
     [InlineData(16, 16)]
     [InlineData(16.5f, 24)]
-    [InlineData(33, 48)]
-    [InlineData(48, 48)]
-    [InlineData(48.5f, null)]
+    [InlineData(32, 32)]
+    [InlineData(32.5f, null)]
     [InlineData(700, null)]
     public void Fonts_are_drawn_from_the_nearest_size_not_below_the_text_and_large_text_from_the_distance_field(float pixels, int? size)
         => Assert.Equal(size, FontSizes.Pick(pixels));
