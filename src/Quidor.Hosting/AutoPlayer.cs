@@ -15,7 +15,8 @@ public sealed class AutoPlayer
 
     private readonly int framesBetweenClicks;
     private bool released = true;
-    private int lastClick = int.MinValue / 2;
+    private const int NoClickYet = int.MinValue / 2;
+    private int lastClick = NoClickYet;
 
     public AutoPlayer(int framesBetweenClicks = DefaultFramesBetweenClicks) => this.framesBetweenClicks = Math.Max(2, framesBetweenClicks);
     private int lastLevel = int.MinValue;
@@ -48,7 +49,8 @@ public sealed class AutoPlayer
         {
             return;
         }
-        if (lastLevel != int.MinValue && controller.currentLevel != lastLevel)
+        // A level set before the first click (the game's start-up reading where the player was) is no level change.
+        if (lastLevel != int.MinValue && controller.currentLevel != lastLevel && lastClick != NoClickYet)
         {
             LevelChanges++;
             EngineLog.Write($"Autoplay: level change at frame {lastClick}");

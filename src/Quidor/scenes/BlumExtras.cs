@@ -43,7 +43,8 @@ public static class BlumExtras
             }
         };
 
-        var version = UiBuilder.Element(scene, "Version", canvas, new Vec2(0, 1), new Vec2(300, 30), new Vec2(24, -24), new Vec2(0, 1));
+        // Just above the About button in the bottom-left corner.
+        var version = UiBuilder.Element(scene, "Version", canvas, new Vec2(0, 1), new Vec2(300, 30), new Vec2(24, -80), new Vec2(0, 1));
         version.AddComponent(new TextControl { Text = GameVersion.Named, FontSize = 18, Align = TextAlign.MiddleLeft, Color = new Rgba(0.6f, 0.64f, 0.75f, 1) });
 
         scene.Create("Volumes").AddComponent(new LoadSoundsVol());

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Quidor.Platform;
 
 namespace Quidor.Textures;
@@ -192,7 +193,15 @@ internal static class SineFields
             TurnSinCos.Estimates(fAngles, f, unused);
             TurnSinCos.Estimates(gAngles, unused, g);
             const float limit = 2f * ModeShading.ChannelError;
-            for (int x = 0; x < width; x++)
+            int start = 0;
+            if (Vector256.IsHardwareAccelerated)
+            {
+                for (; start + 8 <= width; start += 8)
+                {
+                    PaintEight(row, start, e.Slice(start, 8), f.Slice(start, 8), g.Slice(start, 8), eAngles, fAngles, gAngles);
+                }
+            }
+            for (int x = start; x < width; x++)
             {
                 // Estimates: a comparison too close to call, a not-a-number or a value near a rounding step is
                 // done again from the library's values.
@@ -206,7 +215,35 @@ internal static class SineFields
                 }
                 v[x] = value;
             }
-            RowPainting.StoreGrey(v, row);
+            RowPainting.StoreGrey(v[start..], row[(3 * start)..]);
+        }
+
+        /// <summary>
+        /// Eight pixels from their estimates, as the loop above picks one: where a comparison is too close to call,
+        /// the value is not-a-number or lies near a rounding step, the pixel is done again from the library's values.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private void PaintEight(Span<byte> row, int x, ReadOnlySpan<float> e8, ReadOnlySpan<float> f8, ReadOnlySpan<float> g8,
+            ReadOnlySpan<float> eAngles, ReadOnlySpan<float> fAngles, ReadOnlySpan<float> gAngles)
+        {
+            var limit = Vector256.Create(2f * ModeShading.ChannelError);
+            var e = Vector256.Create(e8);
+            var f = Vector256.Create(f8);
+            var g = Vector256.Create(g8);
+            var leads = Vector256.GreaterThan(e, f);
+            var doubt = ~Vector256.GreaterThan(Vector256.Abs(e - f), limit) | (~leads & ~Vector256.GreaterThan(Vector256.Abs(f - g), limit));
+            var led = blackWhereCosineLeads ? Vector256<float>.Zero : e / Vector256.Create(3f);
+            var value = Vector256.ConditionalSelect(leads, led, Vector256.ConditionalSelect(Vector256.GreaterThan(f, g), g, f));
+            var nonZero = ~Vector256.Equals(value, Vector256<float>.Zero);
+            doubt |= (nonZero & RowPainting.NearRoundingStep(value)) | ~Vector256.Equals(value, value);
+            RowPainting.StoreEight(row, x, value, value, value);
+            for (uint redo = doubt.ExtractMostSignificantBits(); redo != 0; redo &= redo - 1)
+            {
+                int i = x + System.Numerics.BitOperations.TrailingZeroCount(redo);
+                float ex = MathF.Cos(eAngles[i]), fx = MathF.Sin(fAngles[i]);
+                float exact = ex > fx ? Pick(ex, fx, 0f) : Pick(ex, fx, MathF.Cos(gAngles[i]));
+                RowPainting.Store(row, i, exact, exact, exact);
+            }
         }
     }
 }
