@@ -38,7 +38,7 @@ public static class QuidorPanels
         var prefsSwitch = prefsToggle.SceneObject.AddComponent(new SwitchPrefsOnOff
         {
             preferencesIcon = prefsToggle.SceneObject,
-            closesOnOpen = ["ModeSwitch", "HelpSwitch"],
+            closesOnOpen = [GameTags.ModeSwitch, GameTags.HelpSwitch],
         });
         prefsToggle.ValueChanged += prefsSwitch.hideShowPrefs;
 
@@ -46,7 +46,7 @@ public static class QuidorPanels
         {
             modeLevelSelection = HelpTemplate(scene),
             modeSelIcon = helpGlyph,
-            closesOnOpen = ["PrefsSwitch", "ModeSwitch"],
+            closesOnOpen = [GameTags.PrefsSwitch, GameTags.ModeSwitch],
         });
         helpToggle.ValueChanged += helpSwitch.hideShowPrefs;
 
@@ -54,7 +54,7 @@ public static class QuidorPanels
         {
             modeLevelSelection = LevelSelectionTemplate(scene, levelsToggle),
             modeSelIcon = levelsGlyph,
-            closesOnOpen = ["PrefsSwitch"],
+            closesOnOpen = [GameTags.PrefsSwitch],
         });
         levelsToggle.ValueChanged += levelSwitch.hideShowPrefs;
 

@@ -122,4 +122,11 @@ public class SaveFileFormatTests
         {
         }
     }
+
+    [Fact]
+    public void Bytes_past_the_cap_are_refused_before_they_are_read()
+    {
+        var e = Assert.Throws<InvalidDataException>(() => SaveFileFormat.Parse(new byte[SaveFileFormat.MaxFileBytes + 1]));
+        Assert.Equal("the file is 4194305 bytes, more than 4194304", e.Message);
+    }
 }

@@ -253,6 +253,27 @@ public sealed class SavePlaceTests : IDisposable
         }
     }
 
+    /// <summary>The real disk, except that nothing can be moved aside.</summary>
+    private sealed class NoMoveDisk : PassThroughDisk
+    {
+        public override void MoveAside(string source, string target) => throw new IOException("the disk is read-only");
+    }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_moved_aside_is_said_so_and_the_store_starts_empty()
+    {
+        File.WriteAllText(box.SavePath, "damaged");
+        LocalSave.UseDisk(new NoMoveDisk());
+
+        Assert.False(LocalSave.HasKey("a"));
+
+        Assert.Equal("damaged", File.ReadAllText(box.SavePath));
+        Assert.Empty(SaveFiles.KeptAside(box));
+        Assert.Equal(
+            "PROBLEM: Could not load save file (the file is not a save: 'd' is an invalid start of a value. Path: $ | LineNumber: 0 | BytePositionInLine: 0.), could not keep it aside (the disk is read-only); starting with an empty store",
+            Assert.Single(box.Log, l => l.StartsWith("PROBLEM", StringComparison.Ordinal)));
+    }
+
     private static bool MakeFifo(string path)
     {
         if (OperatingSystem.IsWindows())

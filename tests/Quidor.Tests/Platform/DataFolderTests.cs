@@ -44,10 +44,9 @@ public class DataFolderTests
         LocalSave.Drain();
         Assert.Equal(12, LocalSave.GetInt(SaveKeys.BestScore));
         var told = Assert.Single(LocalSave.Problems);
-        Assert.StartsWith(LocalSave.NoFolderMessage, told);
-        Assert.Contains(box.Services.DataFolder.Where!, told);
+        Assert.Equal(LocalSave.NoFolderMessage + "(" + box.Services.DataFolder.Where + ")", told);
         Assert.Equal("x", File.ReadAllText(blocker));
-        Assert.Contains(box.Log, l => l.StartsWith("PROBLEM: No data folder", StringComparison.Ordinal));
+        Assert.Contains("PROBLEM: No data folder, the store is kept in memory only: " + why, box.Log);
         Assert.Equal(0, LocalSave.FailedSaves);
     }
 }
