@@ -171,8 +171,6 @@ public static class PieceContrast
 
     public static double Luminance((double R, double G, double B) c) => 0.2126 * c.R + 0.7152 * c.G + 0.0722 * c.B;
 
-    public static double Ratio(double a, double b) => (Math.Max(a, b) + 0.05) / (Math.Min(a, b) + 0.05);
-
     /// <summary>The CIE76 difference of two linear RGB colours (D65 white).</summary>
     public static double DeltaE((double R, double G, double B) a, (double R, double G, double B) b)
     {
@@ -190,9 +188,7 @@ public static class PieceContrast
         return (116 * F(y) - 16, 500 * (F(x) - F(y)), 200 * (F(y) - F(z)));
     }
 
-    private static double Linear(byte v)
-    {
-        double s = v / 255.0;
-        return s <= 0.04045 ? s / 12.92 : Math.Pow((s + 0.055) / 1.055, 2.4);
-    }
+    private static double Ratio(double a, double b) => TextContrast.Ratio(a, b);
+
+    private static double Linear(byte v) => TextContrast.Linear(v);
 }

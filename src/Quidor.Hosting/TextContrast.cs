@@ -221,7 +221,8 @@ public static class TextContrast
         return sum[(y1 + 1) * s + x1 + 1] - sum[y0 * s + x1 + 1] - sum[(y1 + 1) * s + x0] + sum[y0 * s + x0];
     }
 
-    private static double Linear(byte c)
+    /// <summary>An 8-bit sRGB channel as linear light, 0..1.</summary>
+    public static double Linear(byte c)
     {
         double v = c / 255.0;
         return v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
