@@ -63,6 +63,21 @@ public class HitTests
     }
 
     [Fact]
+    public void A_scene_without_a_burst_template_or_pieces_still_takes_clicks()
+    {
+        using var box = new Sandbox();
+        var game = GameScene.Load(box).Play();
+        game.Controller.particleFoundChar = null;
+        game.ClickPiece();
+        Assert.True(game.LevelDone(0));
+        Assert.Empty(game.Controller.particlesContainer!.Children);
+
+        game.Controller.characters = null;
+        game.Click(new Vec2(640, 360));
+        Assert.Equal(1, game.Controller.currentLevel);
+    }
+
+    [Fact]
     public void A_click_beside_the_piece_finds_nothing()
     {
         using var box = new Sandbox();
