@@ -80,7 +80,8 @@ public class EncoderTests
         Assert.Equal(valid, CodeEncodeToString.IsValidAlphabet(alphabet));
         if (!valid)
         {
-            Assert.Throws<ArgumentException>(() => new CodeEncodeToString(alphabet));
+            var e = Assert.Throws<ArgumentException>(() => new CodeEncodeToString(alphabet));
+            Assert.StartsWith("not a 74-symbol alphabet of the game's composition", e.Message);
         }
     }
 }

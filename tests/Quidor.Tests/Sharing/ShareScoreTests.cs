@@ -115,6 +115,7 @@ public class ShareScoreTests
     [InlineData("Az09-_.~()*", "Az09-_.~()*")]
     public void The_body_is_escaped_byte_by_byte(string text, string escaped)
         => Assert.Equal(escaped, ShareScore.MyEscapeURL(text));
+
     [Theory]
     [InlineData(true, ShareScore.SentNotice)]
     [InlineData(false, ShareScore.NoMailProgramNotice)]
@@ -133,7 +134,13 @@ public class ShareScoreTests
             Assert.False(f.Toggle("ShareScore").IsOn);
         }
 
-        Assert.Equal(notice, f.Scene.Find("ShareNotice")!.GetComponent<TextControl>()!.Text);
+        var shown = f.Scene.Find("ShareNotice")!.GetComponent<TextControl>()!;
+        Assert.Equal(notice, shown.Text);
+        // Ten seconds on the frame clock, counting the frame it appeared in; then it clears.
+        f.Host.RunFrames(598);
+        Assert.Equal(notice, shown.Text);
+        f.Host.RunFrame();
+        Assert.Equal("", shown.Text);
         if (mailProgram)
         {
             Assert.Null(f.Host.App.ClipboardText);

@@ -130,6 +130,10 @@ public class VerifyScoreTests
             { Body().Replace(".", "", StringComparison.Ordinal), NotABody },
             { Body(0, "a.b"), NotInAlphabet("date", "a.b") },
             { Body(2, ""), NotInAlphabet("score", "") },
+            { Body(1, "#"), NotInAlphabet("time", "#") },
+            { Body(3, "#"), NotInAlphabet("salt", "#") },
+            { Body(4, "#"), NotInAlphabet("best-time", "#") },
+            { Body(5, "#"), NotInAlphabet("finisher", "#") },
             { Body(2, "#"), NotInAlphabet("score", "#") },
             // Symbols of the alphabet the game never writes: a leading zero digit, six symbols, a value past 2^31.
             { Body(2, leadingZero), NotInAlphabet("score", leadingZero) },
@@ -150,6 +154,8 @@ public class VerifyScoreTests
             { Body(3, Code(s.MaxSalt + 1)), "the salt 30001 is above the largest the game draws (30000)" },
             { Body(2, Code(mix - 1)), "the score code does not match the date, time and salt" },
             { Body(4, Code(mix - 1)), "the best-time code does not match the date, time and salt" },
+            // A zero score is sound: the fault is the time's.
+            { Body(4, Code(mix - 1)).Replace("." + Code(mix + 10) + "?", "." + Code(mix) + "?"), "the best-time code does not match the date, time and salt" },
             { Body(5, Code(12344 * s.FinisherCode)), "the finisher code is neither the finisher's constant nor the salt's multiple" },
             { Body(5, Code(0)), "the finisher code is neither the finisher's constant nor the salt's multiple" },
         };
