@@ -176,6 +176,8 @@ public class RunEndTests
         game.Controller.resetSave();
         game.Host.RunFrame();
 
+        // Read as the next run reads it.
+        LocalSave.ResetForTests();
         Assert.Equal(0, LocalSave.GetInt(SaveKeys.CurrentScore));
         Assert.Equal(0, LocalSave.GetInt(SaveKeys.BestScore));
         Assert.Equal(0, LocalSave.GetInt(SaveKeys.MaxLevel));
@@ -184,6 +186,9 @@ public class RunEndTests
         Assert.False(LocalSave.HasKey(SaveKeys.AllCombinedTimeSpent));
         Assert.Equal(0.0f, LocalSave.GetFloat(SaveKeys.AllTimeSpent));
         Assert.False(LocalSave.GetBool(SaveKeys.LevelDone(3)));
+        // Every level's flag is written as not done, and only the game's 1000.
+        Assert.False(LocalSave.GetBool(SaveKeys.LevelDone(999)));
+        Assert.False(LocalSave.HasKey(SaveKeys.LevelDone(1000)));
         Assert.Equal(GameScenes.Blum, game.Scene.Name);
 
         // The next run starts from nothing, and its first game over is no record of the old score.
