@@ -5,6 +5,7 @@ using Quidor.Textures;
 
 namespace Quidor.Tests.Textures;
 
+// Each test holds a queue of its own: other picture tests run alongside and would take a process-wide paint.
 public class PaintAheadTests
 {
     private static (byte[] Pixels, ulong State, string[] Log) Level(Sandbox box, int level, bool ahead)
@@ -50,6 +51,7 @@ public class PaintAheadTests
     [Fact]
     public void A_paint_is_handed_over_once_and_a_source_that_moved_on_is_painted_in_the_frame()
     {
+        using var box = new Sandbox();
         int seed = 23 + Levels.BaseSeed;
         GameTextures.PaintAhead(seed);
         var first = GameTextures.CreateTexture(new RandomSource(seed));
@@ -97,6 +99,7 @@ public class PaintAheadTests
     [Fact]
     public void At_most_two_paints_are_kept_and_the_oldest_is_dropped()
     {
+        using var box = new Sandbox();
         foreach (int level in new[] { 1, 2, 3, 3, 4 })
         {
             GameTextures.PaintAhead(level + Levels.BaseSeed);
@@ -115,6 +118,7 @@ public class PaintAheadTests
     [Fact]
     public void Paints_ahead_asked_for_from_several_threads_at_once_stay_bounded_and_exact()
     {
+        using var box = new Sandbox();
         Parallel.For(0, 16, i => GameTextures.PaintAhead(i % 5 + Levels.BaseSeed));
         Assert.InRange(GameTextures.PaintsAhead, 1, 2);
         Parallel.For(0, 5, i =>
