@@ -102,6 +102,14 @@ public class TransformAndQueryTests
         Assert.Same(boxes[2], Physics2D.OverlapPoint(scene, Vec2.Zero));
         boxes[2].Enabled = false;
         Assert.Same(boxes[1], Physics2D.OverlapPoint(scene, Vec2.Zero));
+
+        // One made later but further from the camera does not win; a point on an edge is inside.
+        var behind = scene.Create("behind");
+        behind.Transform.LocalPosition = new Vec3(0, 0, 4);
+        behind.AddComponent(new BoxCollider2D { Size = new Vec2(4, 4) });
+        Assert.Same(boxes[1], Physics2D.OverlapPoint(scene, Vec2.Zero));
+        Assert.Same(boxes[1], Physics2D.OverlapPoint(scene, new Vec2(0, 2)));
+        Assert.Null(Physics2D.OverlapPoint(scene, new Vec2(0, 2.5f)));
     }
 
     [Fact]
