@@ -9,7 +9,7 @@ internal static class ContrastCheck
 {
     public const string Usage = "usage: check-contrast FILE X,Y,W,H [MIN] [--light|--dark]  (exits 1 when the ratio is below MIN, default 4.5)";
 
-    public static unsafe int Run(string[] args, TextWriter output)
+    public static int Run(string[] args, TextWriter output)
     {
         bool? light = args.Contains("--light") ? true : args.Contains("--dark") ? false : null;
         args = args.Where(a => a is not ("--light" or "--dark")).ToArray();
@@ -26,27 +26,14 @@ internal static class ContrastCheck
             return 2;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        var image = Raylib.LoadImage(path);
-        if (image.Width == 0 || image.Height == 0)
+        if (RgbaImage.Read(path) is not RgbaImage picture)
         {
             output.WriteLine($"{path}: the picture cannot be read");
             return 2;
         }
-        var colours = Raylib.LoadImageColors(image);
-        var rgba = new byte[image.Width * image.Height * 4];
-        for (int i = 0; i < image.Width * image.Height; i++)
-        {
-            rgba[4 * i] = colours[i].R;
-            rgba[4 * i + 1] = colours[i].G;
-            rgba[4 * i + 2] = colours[i].B;
-            rgba[4 * i + 3] = colours[i].A;
-        }
-        int width = image.Width, height = image.Height;
-        Raylib.UnloadImageColors(colours);
-        Raylib.UnloadImage(image);
         try
         {
-            var r = TextContrast.Measure(rgba, width, height, region[0], region[1], region[2], region[3], light);
+            var r = TextContrast.Measure(picture.Pixels, picture.Width, picture.Height, region[0], region[1], region[2], region[3], light);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{path} {args[1]}: contrast {r.Ratio:0.00}:1 (text luminance {r.TextLuminance:0.000} over {r.TextPixels} px, surround {r.SurroundLuminance:0.000} over {r.SurroundPixels} px)"));
             return r.Ratio >= minimum ? 0 : 1;

@@ -11,7 +11,7 @@ internal static class PieceContrastCommand
 {
     public const string Usage = "usage: piece-contrast [FIRST-LAST]  (levels, default 0-999; CSV on the output, then a summary line)";
 
-    public static unsafe int Run(string[] args, TextWriter output)
+    public static int Run(string[] args, TextWriter output)
     {
         int first = 0, last = Quidor.Gameplay.Levels.Last;
         if (args.Length > 1 || (args.Length == 1 && !TryRange(args[0], out first, out last)))
@@ -24,24 +24,12 @@ internal static class PieceContrastCommand
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         foreach (var info in PieceCatalogue.Pieces)
         {
-            var image = Raylib.LoadImage(content.PathOf(info.Picture));
-            if (image.Width == 0)
+            if (RgbaImage.Read(content.PathOf(info.Picture)) is not RgbaImage picture)
             {
                 output.WriteLine($"piece picture missing: {info.Picture}");
                 return 1;
             }
-            var colours = Raylib.LoadImageColors(image);
-            var rgba = new byte[image.Width * image.Height * 4];
-            for (int i = 0; i < image.Width * image.Height; i++)
-            {
-                rgba[4 * i] = colours[i].R;
-                rgba[4 * i + 1] = colours[i].G;
-                rgba[4 * i + 2] = colours[i].B;
-                rgba[4 * i + 3] = colours[i].A;
-            }
-            pieces.Add(new PieceContrast.PieceImage(info.Name, image.Width, image.Height, rgba, info.Width));
-            Raylib.UnloadImageColors(colours);
-            Raylib.UnloadImage(image);
+            pieces.Add(new PieceContrast.PieceImage(info.Name, picture.Width, picture.Height, picture.Pixels, info.Width));
         }
         PieceContrast.Report(Enumerable.Range(first, last - first + 1).Select(level => PieceContrast.Measure(level, pieces)), output);
         return 0;
