@@ -60,6 +60,36 @@ public sealed class SaveCrashSafetyTests : IDisposable
         Assert.Single(LocalSave.Problems);
     }
 
+    // A restart (the store's memory reset) starts with nothing told and nothing failing: a failure is told again,
+    // and the first save of a run is no recovery.
+    [Fact]
+    public void The_next_run_tells_a_failed_save_again_and_does_not_call_its_first_save_a_recovery()
+    {
+        SaveFiles.Write(box, Old);
+        var disk = new FaultyDisk(SaveStep.Write, () => new IOException("No space left on device", NoSpace));
+        LocalSave.UseDisk(disk);
+        LocalSave.Save();
+        LocalSave.Drain();
+        var told = Assert.Single(LocalSave.Problems);
+
+        LocalSave.ResetForTests();
+        Assert.Empty(LocalSave.Problems);
+        Assert.Equal(0, LocalSave.FailedSaves);
+        LocalSave.Save();
+        LocalSave.Drain();
+        Assert.Equal([told], LocalSave.Problems);
+        Assert.Equal(1, LocalSave.FailedSaves);
+
+        LocalSave.ResetForTests();
+        disk.Failing = false;
+        box.Log.Clear();
+        LocalSave.SetInt("quidor_bestscore", 8);
+        LocalSave.Save();
+        LocalSave.Drain();
+        Assert.Equal(["Trying to load level " + box.SavePath, "All data Loaded", box.DataDir, "All data saved"], box.Log);
+        Assert.Empty(LocalSave.Problems);
+    }
+
     /// <summary>The real disk, except that flushing the folder fails; records what it is asked to remove.</summary>
     private sealed class FolderFlushFailsDisk : PassThroughDisk
     {

@@ -55,18 +55,28 @@ public class UnreadableSaveFileTests
         Assert.Equal(3, LocalSave.GetInt("a"));
     }
 
-    [Fact]
-    public void A_file_past_the_size_cap_is_kept_aside_unread()
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void A_file_at_the_size_cap_is_read_and_one_past_it_is_kept_aside_unread(int pastTheCap, bool read)
     {
         using var box = new Sandbox();
-        var content = new byte[SaveFileFormat.MaxFileBytes + 1];
+        var content = new byte[SaveFileFormat.MaxFileBytes + pastTheCap];
         Array.Fill(content, (byte)' ');
         Text("""{"keysInt":["a"],"valuesInt":[1]}""").CopyTo(content, 0);
         File.WriteAllBytes(box.SavePath, content);
 
-        Assert.False(LocalSave.HasKey("a"));
+        Assert.Equal(read, LocalSave.HasKey("a"));
 
-        AssertKeptAside(box, content);
+        if (read)
+        {
+            Assert.Equal(1, LocalSave.GetInt("a"));
+            Assert.Empty(LocalSave.Problems);
+        }
+        else
+        {
+            AssertKeptAside(box, content);
+        }
     }
 
     [Fact]
@@ -187,6 +197,14 @@ public sealed class SavePlaceTests : IDisposable
         Assert.Equal([LocalSave.NotReadableMessage], LocalSave.Problems);
         Assert.Single(box.Log, l => l.StartsWith("PROBLEM: Not saving", StringComparison.Ordinal));
         Assert.Contains("PROBLEM: Could not read save file (Access to the path '" + box.SavePath + "' is denied.); it is left as it is and this run will not save", box.Log);
+
+        // The next run finds the same and says it again, once.
+        LocalSave.ResetForTests();
+        Assert.False(LocalSave.HasKey(SaveKeys.BestScore));
+        LocalSave.Save();
+        Assert.Equal(before, box.SavedBytes());
+        Assert.Equal([LocalSave.NotReadableMessage], LocalSave.Problems);
+        Assert.Equal(2, box.Log.Count(l => l.StartsWith("PROBLEM: Not saving", StringComparison.Ordinal)));
     }
 
     public static TheoryData<string> NotFiles => new() { "a folder", "a FIFO" };
