@@ -70,6 +70,17 @@ public sealed class DataFolder
         }
     }
 
+    /// <summary>Takes the folder as found unusable, without looking (tests: a system with no home, a read-only disk).</summary>
+    internal void MarkUnusable(string? where, string why)
+    {
+        lock (gate)
+        {
+            overridePath = where;
+            checkedPath = where;
+            problem = why;
+        }
+    }
+
     private void Check()
     {
         if (checkedPath != null || problem != null)

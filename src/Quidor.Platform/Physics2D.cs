@@ -5,7 +5,8 @@ public static class Physics2D
 {
     /// <summary>
     /// The collider at a world point: of all active colliders containing it, the one nearest the camera
-    /// (smallest world z), and of equal depth the one created last. Null when there is none.
+    /// (smallest world z); of equal depth, the one on the object created last, wherever it hangs; of one object's
+    /// boxes, the first added. Null when there is none.
     /// </summary>
     public static BoxCollider2D? OverlapPoint(Scene scene, Vec2 point)
     {

@@ -12,6 +12,7 @@ public sealed class SaveWriter
 {
     private readonly ISaveDisk disk;
     private readonly Action<SaveFailure?> report;
+    private readonly Func<DateTime> utcNow;
     private readonly object gate = new();
     private Thread? thread;
     private Snapshot? waiting;
@@ -20,9 +21,16 @@ public sealed class SaveWriter
 
     /// <param name="report">Called on the writer's thread after each write: null when it reached the disk, else what failed.</param>
     public SaveWriter(ISaveDisk disk, Action<SaveFailure?> report)
+        : this(disk, report, () => DateTime.UtcNow)
+    {
+    }
+
+    /// <param name="utcNow">The clock that <see cref="Drain"/>'s time limit is measured on (tests pin it).</param>
+    internal SaveWriter(ISaveDisk disk, Action<SaveFailure?> report, Func<DateTime> utcNow)
     {
         this.disk = disk;
         this.report = report;
+        this.utcNow = utcNow;
     }
 
     private sealed record Snapshot(string Path, byte[] Bytes, long Number);
@@ -45,13 +53,13 @@ public sealed class SaveWriter
     /// <summary>Waits until every snapshot handed over so far is written (or failed); false if the time ran out first.</summary>
     public bool Drain(TimeSpan? timeout = null)
     {
-        var deadline = timeout is { } t ? DateTime.UtcNow + t : DateTime.MaxValue;
+        var deadline = timeout is { } t ? utcNow() + t : DateTime.MaxValue;
         lock (gate)
         {
             long target = handedOver;
             while (done < target)
             {
-                var left = deadline - DateTime.UtcNow;
+                var left = deadline - utcNow();
                 if (left <= TimeSpan.Zero)
                 {
                     return false;

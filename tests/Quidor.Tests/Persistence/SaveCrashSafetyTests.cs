@@ -46,12 +46,89 @@ public sealed class SaveCrashSafetyTests : IDisposable
         Assert.StartsWith(told, Assert.Single(LocalSave.Problems));
         Assert.Empty(Directory.GetFiles(box.DataDir, "*.tmp"));
 
+        // Once a save gets through it is said once, and the saves after it are plain saves again.
+        int failed = LocalSave.FailedSaves;
         disk.Failing = false;
+        box.Log.Clear();
+        LocalSave.Save();
+        LocalSave.Drain();
         LocalSave.Save();
         LocalSave.Drain();
         Assert.Contains("\"valuesInt\":[9]", SaveFiles.ReadText(box));
-        Assert.Equal(["Saving works again", "All data saved"], box.Log[^2..]);
+        Assert.Equal([box.DataDir, "Saving works again", "All data saved", box.DataDir, "All data saved"], box.Log);
+        Assert.Equal(failed, LocalSave.FailedSaves);
         Assert.Single(LocalSave.Problems);
+    }
+
+    // A restart (the store's memory reset) starts with nothing told and nothing failing: a failure is told again,
+    // and the first save of a run is no recovery.
+    [Fact]
+    public void The_next_run_tells_a_failed_save_again_and_does_not_call_its_first_save_a_recovery()
+    {
+        SaveFiles.Write(box, Old);
+        var disk = new FaultyDisk(SaveStep.Write, () => new IOException("No space left on device", NoSpace));
+        LocalSave.UseDisk(disk);
+        LocalSave.Save();
+        LocalSave.Drain();
+        var told = Assert.Single(LocalSave.Problems);
+
+        LocalSave.ResetForTests();
+        Assert.Empty(LocalSave.Problems);
+        Assert.Equal(0, LocalSave.FailedSaves);
+        LocalSave.Save();
+        LocalSave.Drain();
+        Assert.Equal([told], LocalSave.Problems);
+        Assert.Equal(1, LocalSave.FailedSaves);
+
+        LocalSave.ResetForTests();
+        disk.Failing = false;
+        box.Log.Clear();
+        LocalSave.SetInt("quidor_bestscore", 8);
+        LocalSave.Save();
+        LocalSave.Drain();
+        Assert.Equal(["Trying to load level " + box.SavePath, "All data Loaded", box.DataDir, "All data saved"], box.Log);
+        Assert.Empty(LocalSave.Problems);
+    }
+
+    /// <summary>The real disk, except that flushing the folder fails; records what it is asked to remove.</summary>
+    private sealed class FolderFlushFailsDisk : PassThroughDisk
+    {
+        public readonly List<string> Deleted = new();
+
+        public override void FlushFolder(string folder) => throw new IOException("Input/output error", 5);
+
+        public override void Delete(string path)
+        {
+            lock (Deleted)
+            {
+                Deleted.Add(path);
+            }
+            Real.Delete(path);
+        }
+    }
+
+    // Past the rename the new file is the save: a failed folder flush is told as a failed save (the rename may not
+    // last a power cut) but nothing is removed, and the new content stays the save.
+    [Fact]
+    public void A_failed_folder_flush_after_the_rename_is_a_failed_save_that_leaves_the_new_file_in_place()
+    {
+        SaveFiles.Write(box, Old);
+        var disk = new FolderFlushFailsDisk();
+        LocalSave.UseDisk(disk);
+        LocalSave.SetInt("quidor_bestscore", 9);
+        box.Log.Clear();
+
+        LocalSave.Save();
+        LocalSave.Drain();
+
+        Assert.Equal([box.DataDir, "PROBLEM: Could not flush save file to the disk: Input/output error"], box.Log);
+        Assert.Equal(1, LocalSave.FailedSaves);
+        Assert.Equal(["Your progress could not be saved (Input/output error).\nThe game keeps trying."], LocalSave.Problems);
+        Assert.Empty(disk.Deleted);
+        Assert.Empty(Directory.GetFiles(box.DataDir, "*.tmp"));
+        LocalSave.UseDisk(RealSaveDisk.Instance);
+        LocalSave.ResetForTests();
+        Assert.Equal(9, LocalSave.GetInt("quidor_bestscore"));
     }
 
     [Fact]

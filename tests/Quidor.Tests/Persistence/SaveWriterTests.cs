@@ -70,6 +70,54 @@ public sealed class SaveWriterTests : IDisposable
         Assert.Contains("\"valuesInt\":[5]", SaveFiles.ReadText(box));
     }
 
+    // The wait at the process's end has a time limit: Drain waits while its clock is short of the limit (here a
+    // clock that stands still), gives up once the clock reaches it, and without a limit waits as long as the
+    // write takes. The held write is let go from inside the wait, at Drain's first look at the clock.
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(10.0, false)]
+    [InlineData(10.0, true)]
+    [InlineData(0.0, true)]
+    public void Drain_waits_for_the_write_until_its_time_limit_and_no_longer(double? limitSeconds, bool runsOut)
+    {
+        var disk = new HeldDisk();
+        var start = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+        TimeSpan? limit = limitSeconds is { } s ? TimeSpan.FromSeconds(s) : null;
+        int reads = 0;
+        DateTime Clock()
+        {
+            reads++;
+            if (runsOut)
+            {
+                return reads == 1 ? start : start + limit!.Value;
+            }
+            if (reads == (limit == null ? 1 : 2))
+            {
+                disk.Release.Release();
+            }
+            return start;
+        }
+        var reports = new List<SaveFailure?>();
+        var writer = new SaveWriter(disk, f => { lock (reports) { reports.Add(f); } }, Clock);
+        var path = Path.Combine(box.DataDir, "held.save");
+        Assert.True(writer.Drain(TimeSpan.Zero));
+        reads = 0;
+
+        writer.Post(path, [1, 2, 3]);
+
+        Assert.Equal(!runsOut, writer.Drain(limit));
+        Assert.Equal(runsOut, writer.Busy);
+        Assert.Equal(!runsOut, File.Exists(path));
+        if (runsOut)
+        {
+            Assert.Equal(2, reads);
+            disk.Release.Release();
+            Assert.True(writer.Drain());
+        }
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(path));
+        Assert.Equal([null], reports);
+    }
+
     [Fact]
     public void A_scene_change_waits_for_the_saves_before_it()
     {

@@ -55,18 +55,28 @@ public class UnreadableSaveFileTests
         Assert.Equal(3, LocalSave.GetInt("a"));
     }
 
-    [Fact]
-    public void A_file_past_the_size_cap_is_kept_aside_unread()
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void A_file_at_the_size_cap_is_read_and_one_past_it_is_kept_aside_unread(int pastTheCap, bool read)
     {
         using var box = new Sandbox();
-        var content = new byte[SaveFileFormat.MaxFileBytes + 1];
+        var content = new byte[SaveFileFormat.MaxFileBytes + pastTheCap];
         Array.Fill(content, (byte)' ');
         Text("""{"keysInt":["a"],"valuesInt":[1]}""").CopyTo(content, 0);
         File.WriteAllBytes(box.SavePath, content);
 
-        Assert.False(LocalSave.HasKey("a"));
+        Assert.Equal(read, LocalSave.HasKey("a"));
 
-        AssertKeptAside(box, content);
+        if (read)
+        {
+            Assert.Equal(1, LocalSave.GetInt("a"));
+            Assert.Empty(LocalSave.Problems);
+        }
+        else
+        {
+            AssertKeptAside(box, content);
+        }
     }
 
     [Fact]
@@ -187,6 +197,14 @@ public sealed class SavePlaceTests : IDisposable
         Assert.Equal([LocalSave.NotReadableMessage], LocalSave.Problems);
         Assert.Single(box.Log, l => l.StartsWith("PROBLEM: Not saving", StringComparison.Ordinal));
         Assert.Contains("PROBLEM: Could not read save file (Access to the path '" + box.SavePath + "' is denied.); it is left as it is and this run will not save", box.Log);
+
+        // The next run finds the same and says it again, once.
+        LocalSave.ResetForTests();
+        Assert.False(LocalSave.HasKey(SaveKeys.BestScore));
+        LocalSave.Save();
+        Assert.Equal(before, box.SavedBytes());
+        Assert.Equal([LocalSave.NotReadableMessage], LocalSave.Problems);
+        Assert.Equal(2, box.Log.Count(l => l.StartsWith("PROBLEM: Not saving", StringComparison.Ordinal)));
     }
 
     public static TheoryData<string> NotFiles => new() { "a folder", "a FIFO" };
@@ -217,39 +235,81 @@ public sealed class SavePlaceTests : IDisposable
         Assert.Contains("\"valuesInt\":[2]", SaveFiles.ReadText(box));
     }
 
-    // A save kept elsewhere through a link is read through it; a link to a folder is no save and is moved aside.
+    // A save kept elsewhere through a link (or a chain of them) is read through it; a link to a folder or a loop of
+    // links is no save and is moved aside unfollowed; a link to nothing is an empty store, like a missing file.
+    // Either way the next save writes a file of its own at the save's place and leaves whatever was linked alone.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_link_at_the_saves_place_is_read_through_or_moved_aside_by_what_it_points_to(bool toFolder)
+    [InlineData("a file", true, false)]
+    [InlineData("a link to a file", true, false)]
+    [InlineData("a folder", false, true)]
+    [InlineData("a link to a folder", false, true)]
+    [InlineData("nothing", false, false)]
+    [InlineData("itself, through another link", false, true)]
+    public void A_link_at_the_saves_place_is_read_through_or_moved_aside_by_what_it_ends_at(string endsAt, bool read, bool movedAside)
     {
         if (OperatingSystem.IsWindows())
         {
             return; // links need rights a player's account may lack
         }
         string elsewhere = Path.Combine(box.DataDir, "elsewhere");
-        if (toFolder)
+        string between = Path.Combine(box.DataDir, "between");
+        switch (endsAt)
         {
-            Directory.CreateDirectory(elsewhere);
-        }
-        else
-        {
-            File.WriteAllText(elsewhere, """{"keysInt":["a"],"valuesInt":[7]}""");
+            case "a file":
+                File.WriteAllText(elsewhere, """{"keysInt":["a"],"valuesInt":[7]}""");
+                break;
+            case "a link to a file":
+                File.WriteAllText(elsewhere, """{"keysInt":["a"],"valuesInt":[7]}""");
+                File.CreateSymbolicLink(between, elsewhere);
+                elsewhere = between;
+                break;
+            case "a folder":
+                Directory.CreateDirectory(elsewhere);
+                break;
+            case "a link to a folder":
+                Directory.CreateDirectory(elsewhere);
+                File.CreateSymbolicLink(between, elsewhere);
+                elsewhere = between;
+                break;
+            case "itself, through another link":
+                File.CreateSymbolicLink(between, box.SavePath);
+                elsewhere = between;
+                break;
         }
         File.CreateSymbolicLink(box.SavePath, elsewhere);
 
-        Assert.Equal(!toFolder, LocalSave.HasKey("a"));
+        Assert.Equal(read, LocalSave.HasKey("a"));
 
-        if (toFolder)
-        {
-            Assert.Equal([LocalSave.NotAFileMessage], LocalSave.Problems);
-            Assert.Single(SaveFiles.KeptAside(box));
-            Assert.True(Directory.Exists(elsewhere));
-        }
-        else
+        if (read)
         {
             Assert.Equal(7, LocalSave.GetInt("a"));
-            Assert.Empty(LocalSave.Problems);
+        }
+        Assert.Equal(movedAside ? [LocalSave.NotAFileMessage] : [], LocalSave.Problems);
+        var aside = SaveFiles.KeptAside(box);
+        Assert.Equal(movedAside ? 1 : 0, aside.Length);
+        if (movedAside)
+        {
+            Assert.Equal(FileKind.Link, FileKinds.Of(aside[0]));
+            Assert.Equal(elsewhere, File.ResolveLinkTarget(aside[0], returnFinalTarget: false)!.FullName);
+        }
+        LocalSave.SetInt("b", 2);
+        LocalSave.Save();
+        LocalSave.Drain();
+        Assert.Equal(FileKind.Regular, FileKinds.Of(box.SavePath));
+        LocalSave.ResetForTests();
+        Assert.Equal(2, LocalSave.GetInt("b"));
+        Assert.Equal(read, LocalSave.HasKey("a"));
+        switch (endsAt)
+        {
+            case "a file" or "a link to a file":
+                Assert.Equal("""{"keysInt":["a"],"valuesInt":[7]}""", File.ReadAllText(elsewhere));
+                break;
+            case "a folder" or "a link to a folder":
+                Assert.Empty(Directory.GetFileSystemEntries(elsewhere));
+                break;
+            case "nothing":
+                Assert.False(Path.Exists(elsewhere));
+                break;
         }
     }
 
@@ -260,18 +320,26 @@ public sealed class SavePlaceTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_file_that_cannot_be_moved_aside_is_said_so_and_the_store_starts_empty()
+    public void A_damaged_file_that_cannot_be_moved_aside_is_said_so_and_never_written_over()
     {
         File.WriteAllText(box.SavePath, "damaged");
         LocalSave.UseDisk(new NoMoveDisk());
 
         Assert.False(LocalSave.HasKey("a"));
+        LocalSave.SetInt("a", 1);
+        LocalSave.Save();
+        LocalSave.Save();
+        LocalSave.Drain();
 
         Assert.Equal("damaged", File.ReadAllText(box.SavePath));
         Assert.Empty(SaveFiles.KeptAside(box));
         Assert.Equal(
-            "PROBLEM: Could not load save file (the file is not a save: 'd' is an invalid start of a value. Path: $ | LineNumber: 0 | BytePositionInLine: 0.), could not keep it aside (the disk is read-only); starting with an empty store",
-            Assert.Single(box.Log, l => l.StartsWith("PROBLEM", StringComparison.Ordinal)));
+            [
+                "PROBLEM: Could not load save file (the file is not a save: 'd' is an invalid start of a value. Path: $ | LineNumber: 0 | BytePositionInLine: 0.), could not keep it aside (the disk is read-only); starting with an empty store",
+                "PROBLEM: Not saving: the save file could not be read and is left as it is",
+            ],
+            box.Log.Where(l => l.StartsWith("PROBLEM", StringComparison.Ordinal)));
+        Assert.Equal(1, LocalSave.GetInt("a"));
     }
 
     private static bool MakeFifo(string path)

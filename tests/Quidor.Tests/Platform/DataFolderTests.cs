@@ -49,6 +49,41 @@ public class DataFolderTests
         Assert.Contains("PROBLEM: No data folder, the store is kept in memory only: " + why, box.Log);
         Assert.Equal(0, LocalSave.FailedSaves);
     }
+
+    // No home at all: nothing is looked for anywhere. A folder that is there but cannot be written (a read-only
+    // disk): the progress it holds is played, and nothing is written to it.
+    [Theory]
+    [InlineData("no home", false)]
+    [InlineData("a folder that is not there", false)]
+    [InlineData("a read-only folder", true)]
+    public void Without_a_usable_folder_the_store_plays_in_memory_and_reads_what_a_readable_one_holds(string what, bool readable)
+    {
+        using var box = new Sandbox();
+        File.WriteAllText(box.SavePath, """{"keysInt":["quidor_bestscore"],"valuesInt":[40]}""");
+        string? where = what switch
+        {
+            "no home" => null,
+            "a folder that is not there" => Path.Combine(box.DataDir, "gone"),
+            _ => box.DataDir,
+        };
+        string why = where == null ? "there is no home folder to keep it in" : "the folder " + where + " cannot be used (Read-only file system)";
+        box.Services.DataFolder.MarkUnusable(where, why);
+
+        Assert.Equal(readable, LocalSave.HasKey(SaveKeys.BestScore));
+        LocalSave.SetInt(SaveKeys.BestScore, 41);
+        LocalSave.Save();
+        LocalSave.Drain();
+
+        Assert.Equal([LocalSave.NoFolderMessage + "(" + (where ?? why) + ")"], LocalSave.Problems);
+        Assert.Equal(
+            readable
+                ? ["PROBLEM: No data folder, the store is kept in memory only: " + why, "Trying to load level " + box.SavePath, "All data Loaded"]
+                : ["PROBLEM: No data folder, the store is kept in memory only: " + why],
+            box.Log);
+        Assert.Equal("""{"keysInt":["quidor_bestscore"],"valuesInt":[40]}""", File.ReadAllText(box.SavePath));
+        Assert.Equal([box.SavePath], Directory.GetFileSystemEntries(box.DataDir));
+        Assert.Equal(41, LocalSave.GetInt(SaveKeys.BestScore));
+    }
 }
 
 public class DataFolderPictureTests

@@ -112,6 +112,42 @@ public class TransformAndQueryTests
         Assert.Null(Physics2D.OverlapPoint(scene, new Vec2(0, 2.5f)));
     }
 
+    // The tie goes by when the objects were made, not by where they hang: an object made first and hung under
+    // one made later is visited after it, and still loses.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Of_colliders_at_the_same_depth_the_one_made_last_wins_wherever_it_hangs(bool moveToRoot)
+    {
+        var scene = NewScene();
+        var older = scene.Create("older");
+        var olderBox = older.AddComponent(new BoxCollider2D { Size = new Vec2(4, 4) });
+        var newer = scene.Create("newer");
+        var newerBox = newer.AddComponent(new BoxCollider2D { Size = new Vec2(4, 4) });
+        older.SetParent(newer);
+        if (moveToRoot)
+        {
+            // Back at the root, the older one is now the last root of the scene.
+            older.SetParent(null);
+        }
+        Assert.Same(newerBox, Physics2D.OverlapPoint(scene, Vec2.Zero));
+        newerBox.Enabled = false;
+        Assert.Same(olderBox, Physics2D.OverlapPoint(scene, Vec2.Zero));
+    }
+
+    [Fact]
+    public void Of_two_boxes_of_one_object_the_point_query_answers_the_first_added_where_both_hold_the_point()
+    {
+        var scene = NewScene();
+        var o = scene.Create("two boxes");
+        var first = o.AddComponent(new BoxCollider2D { Size = new Vec2(4, 4) });
+        var second = o.AddComponent(new BoxCollider2D { Size = new Vec2(2, 2), Offset = new Vec2(1.5f, 0) });
+        Assert.Same(first, Physics2D.OverlapPoint(scene, new Vec2(1, 0)));
+        Assert.Same(second, Physics2D.OverlapPoint(scene, new Vec2(2.4f, 0)));
+        first.Enabled = false;
+        Assert.Same(second, Physics2D.OverlapPoint(scene, new Vec2(1, 0)));
+    }
+
     [Fact]
     public void Point_query_answers_the_collider_nearest_the_camera_and_skips_inactive_ones()
     {
@@ -136,14 +172,7 @@ public class TransformAndQueryTests
     [InlineData(800, 600, 1.6f, -5f, 4f, 0, 600, -7.1333f, 2.4f)]
     public void Screen_points_map_to_the_orthographic_view(int w, int h, float size, float cx, float cy, float sx, float sy, float wx, float wy)
     {
-        var host = new HeadlessHost(s => s.Register("T", scene =>
-        {
-            var cam = scene.Create("cam");
-            cam.Tag = Tags.MainCamera;
-            cam.Transform.LocalPosition = new Vec3(cx, cy, -7);
-            cam.AddComponent(new Camera { OrthographicSize = size });
-        }), w, h).Load("T");
-        var camera = host.Scene.MainCamera!;
+        var camera = CameraAt(w, h, size, cx, cy);
         var world = camera.ScreenToWorldPoint(new Vec3(sx, sy, 0));
         Assert.Equal(wx, world.X, 3);
         Assert.Equal(wy, world.Y, 3);
@@ -152,5 +181,47 @@ public class TransformAndQueryTests
         Assert.Equal(sx, back.X, 2);
         Assert.Equal(sy, back.Y, 2);
         Assert.Equal(0f, back.Z, 3);
+    }
+
+    // A screen or viewport point's z is its distance in front of the camera; the viewport runs from the bottom
+    // left (0, 0) to the top right (1, 1), whatever the window's aspect.
+    [Theory]
+    [InlineData(1280, 720, 8f, 0f, 0f, 0.5f, 0.5f, 0f, 0f, 0f, -7f)]
+    [InlineData(1280, 720, 8f, 0f, 0f, 1f, 1f, 10f, 14.2222f, 8f, 3f)]
+    [InlineData(1280, 720, 8f, 3f, -2f, 0f, 0f, 7f, -11.2222f, -10f, 0f)]
+    [InlineData(800, 600, 1.5f, -5f, 4f, 0.25f, 0.75f, 2.5f, -6f, 4.75f, -4.5f)]
+    [InlineData(600, 800, 2f, 1f, 1f, 1f, 0f, 0f, 2.5f, -1f, -7f)]
+    public void Viewport_points_map_to_the_view_and_keep_their_distance(int w, int h, float size, float cx, float cy, float vx, float vy, float vz, float wx, float wy, float wz)
+    {
+        var camera = CameraAt(w, h, size, cx, cy);
+        var world = camera.ViewportToWorldPoint(new Vec3(vx, vy, vz));
+        Near(new Vec3(wx, wy, wz), world);
+        var screen = camera.WorldToScreenPoint(world);
+        Near(new Vec3(vx * w, (1 - vy) * h, vz), screen);
+        Near(world, camera.ScreenToWorldPoint(screen));
+    }
+
+    [Theory]
+    [InlineData(640, 360, 0f, 3f, -2f, -7f)]
+    [InlineData(0, 0, 12.5f, -11.2222f, 6f, 5.5f)]
+    [InlineData(1280, 720, -3f, 17.2222f, -10f, -10f)]
+    public void Screen_points_keep_their_distance_in_front_of_the_camera(float sx, float sy, float sz, float wx, float wy, float wz)
+    {
+        var camera = CameraAt(1280, 720, 8f, 3f, -2f);
+        var world = camera.ScreenToWorldPoint(new Vec3(sx, sy, sz));
+        Near(new Vec3(wx, wy, wz), world);
+        Near(new Vec3(sx, sy, sz), camera.WorldToScreenPoint(world));
+    }
+
+    private static Camera CameraAt(int w, int h, float size, float cx, float cy)
+    {
+        var host = new HeadlessHost(s => s.Register("T", scene =>
+        {
+            var cam = scene.Create("cam");
+            cam.Tag = Tags.MainCamera;
+            cam.Transform.LocalPosition = new Vec3(cx, cy, -7);
+            cam.AddComponent(new Camera { OrthographicSize = size });
+        }), w, h).Load("T");
+        return host.Scene.MainCamera!;
     }
 }
