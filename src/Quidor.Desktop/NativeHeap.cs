@@ -16,6 +16,32 @@ internal static partial class NativeHeap
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int Mallopt(int option, int value);
 
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+
+    private static bool canTrim = OperatingSystem.IsLinux();
+
+    /// <summary>
+    /// Hands the C heap's free pages back to the system. The GL driver's small blocks, freed as pictures come and
+    /// go, otherwise stay resident between the live ones (about 4 MiB over a long run). Under a millisecond as a
+    /// rule; called once a level, in a frame with time to spare.
+    /// </summary>
+    public static void Trim()
+    {
+        if (!canTrim)
+        {
+            return;
+        }
+        try
+        {
+            _ = MallocTrim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            canTrim = false;
+        }
+    }
+
     /// <summary>Call before the window opens, so the driver's own allocations follow the settings.</summary>
     public static void Tune()
     {

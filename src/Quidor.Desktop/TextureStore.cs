@@ -6,8 +6,9 @@ using Raylib_cs;
 namespace Quidor.Desktop;
 
 /// <summary>
-/// The GPU copies of the game's textures. A pixel texture is uploaded once per applied version and released when
-/// no frame has drawn it for a while; content pictures are loaded once. A trilinear pixel texture gets a full
+/// The GPU copies of the game's textures. A pixel texture is uploaded once per applied version and retired when
+/// no frame has drawn it for a while: kept as a spare that the next picture of its size is written into (far
+/// cheaper than a new texture), or released; content pictures are loaded once. A trilinear pixel texture gets a full
 /// mipmap chain (built again whenever the picture changes; level 0 is its pixels unchanged), so a zoomed-out view
 /// blends neighbouring pixels instead of shimmering; everything else is filtered bilinearly. All are clamped at
 /// their edges.
@@ -28,14 +29,27 @@ internal sealed class TextureStore : IDisposable
     private readonly Dictionary<string, Texture2D> images = new();
     private readonly UsageTracker<PixelTexture> usage = new(FramesToKeep);
 
+    // Textures of pictures no longer shown, kept to take the next picture of their size (see TextureRewrite).
+    private const int SpareToKeep = 1;
+    private readonly List<Texture2D> spare = new();
+    private readonly TextureRewrite? rewrite = TextureRewrite.Find();
+
     private readonly ConcurrentQueue<Converted> converted = new();
+    private int waitedForSpare;
     private readonly List<(PixelTexture Picture, Texture2D Gpu, int Version)> uploaded = new();
 
     private sealed record Converted(PixelTexture Picture, int Version, UploadCopy Chain);
 
-    public TextureStore(Content content) => this.content = content;
+    public TextureStore(Content content)
+    {
+        this.content = content;
+        if (rewrite == null)
+        {
+            EngineLog.Write("Pictures get a new texture each: the GL call to rewrite one was not found");
+        }
+    }
 
-    public int PixelTextureCount => pixels.Count + uploaded.Count;
+    public int PixelTextureCount => pixels.Count + uploaded.Count + spare.Count;
 
     /// <summary>The texture to draw, and whether its rows run bottom-up (pixel textures do).</summary>
     public (Texture2D Texture, bool BottomUp)? Get(ITexture texture, long frame) => texture switch
@@ -61,24 +75,34 @@ internal sealed class TextureStore : IDisposable
     {
         foreach (var p in usage.TakeStale(frame))
         {
-            Raylib.UnloadTexture(pixels[p].Gpu);
+            Retire(pixels[p].Gpu);
             pixels.Remove(p);
         }
-        // One a frame: an upload ahead costs about a millisecond, well inside an ordinary frame.
-        if (converted.TryDequeue(out var ready))
+        // One a frame, into a spare texture: the picture shown before the last change comes free a frame or two
+        // after the next picture is ready, and waiting for it is cheaper than a new texture.
+        if (converted.TryPeek(out var ready) && (HasSpareFor(ready.Picture) || ++waitedForSpare > FramesToKeep + 1))
         {
+            converted.TryDequeue(out _);
+            waitedForSpare = 0;
             if (ready.Picture.AppliedVersion == ready.Version && !(pixels.TryGetValue(ready.Picture, out var held) && held.Version == ready.Version))
             {
-                uploaded.Add((ready.Picture, Create(ready.Picture, ready.Chain), ready.Version));
-                while (uploaded.Count > AheadToKeep)
+                while (uploaded.Count >= AheadToKeep)
                 {
-                    Raylib.UnloadTexture(uploaded[0].Gpu);
+                    Retire(uploaded[0].Gpu);
                     uploaded.RemoveAt(0);
                 }
+                uploaded.Add((ready.Picture, Create(ready.Picture, ready.Chain), ready.Version));
             }
             ready.Chain.Dispose();
+            NativeHeap.Trim();
         }
     }
+
+    private bool HasSpareFor(PixelTexture p) =>
+        rewrite == null || spare.Exists(t => t.Width == p.Width && t.Height == p.Height && t.Mipmaps == MipmapsOf(p));
+
+    private static int MipmapsOf(PixelTexture p) =>
+        p.Filter == Quidor.Platform.TextureFilter.Trilinear ? MipChain.Levels(p.Width, p.Height) : 1;
 
     private Texture2D Upload(PixelTexture p, long frame)
     {
@@ -90,7 +114,7 @@ internal sealed class TextureStore : IDisposable
         }
         if (held)
         {
-            Raylib.UnloadTexture(current.Gpu);
+            Retire(current.Gpu);
         }
         int ahead = uploaded.FindIndex(u => u.Picture == p);
         Texture2D gpu;
@@ -103,10 +127,13 @@ internal sealed class TextureStore : IDisposable
         {
             if (ahead >= 0)
             {
-                Raylib.UnloadTexture(uploaded[ahead].Gpu);
+                Retire(uploaded[ahead].Gpu);
                 uploaded.RemoveAt(ahead);
             }
-            using var chain = Convert(p);
+            // Shown before its upload ahead came round: the conversion waiting for it is used, not made again.
+            using var chain = converted.TryPeek(out var waiting) && waiting.Picture == p && waiting.Version == p.AppliedVersion && converted.TryDequeue(out _)
+                ? waiting.Chain
+                : Convert(p);
             gpu = Create(p, chain);
         }
         pixels[p] = (gpu, p.AppliedVersion);
@@ -121,16 +148,36 @@ internal sealed class TextureStore : IDisposable
         return chain;
     }
 
+    // A texture that is not drawn any more waits as a spare for the next picture of its size and kind.
+    private void Retire(Texture2D gpu)
+    {
+        if (rewrite != null && spare.Count < SpareToKeep)
+        {
+            spare.Add(gpu);
+            return;
+        }
+        Raylib.UnloadTexture(gpu);
+    }
+
     // Four bytes a pixel is the layout the GL driver takes without converting it row by row itself.
-    private static unsafe Texture2D Create(PixelTexture p, UploadCopy chain)
+    private unsafe Texture2D Create(PixelTexture p, UploadCopy chain)
     {
         bool levels = p.Filter == Quidor.Platform.TextureFilter.Trilinear;
+        int mipmaps = MipmapsOf(p);
+        int reuse = rewrite == null ? -1 : spare.FindIndex(t => t.Width == p.Width && t.Height == p.Height && t.Mipmaps == mipmaps);
+        if (reuse >= 0)
+        {
+            var again = spare[reuse];
+            spare.RemoveAt(reuse);
+            rewrite!.Write(again, chain.Data, p.Width, p.Height, mipmaps);
+            return again;
+        }
         var image = new Image
         {
             Data = chain.Data,
             Width = p.Width,
             Height = p.Height,
-            Mipmaps = levels ? MipChain.Levels(p.Width, p.Height) : 1,
+            Mipmaps = mipmaps,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
         var gpu = Raylib.LoadTextureFromImage(image);
@@ -169,6 +216,11 @@ internal sealed class TextureStore : IDisposable
         {
             Raylib.UnloadTexture(gpu);
         }
+        foreach (var gpu in spare)
+        {
+            Raylib.UnloadTexture(gpu);
+        }
+        spare.Clear();
         while (converted.TryDequeue(out var left))
         {
             left.Chain.Dispose();

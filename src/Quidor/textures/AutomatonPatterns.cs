@@ -78,7 +78,7 @@ internal static class AutomatonPatterns
         }
         byte[] codes = automaton.CountCodes(width, height, firstRow, painting.Cancellation);
         byte[] pixels = texture.Pixels;
-        Parallel.For(0, height, new ParallelOptions { CancellationToken = painting.Cancellation }, y =>
+        Parallel.For(0, height, new ParallelOptions { CancellationToken = painting.Cancellation, MaxDegreeOfParallelism = painting.Workers }, y =>
         {
             int at = y * width;
             for (int x = 0; x < width; x++)

@@ -15,6 +15,9 @@ internal sealed class PaintAheadQueue(Func<Painting, PixelTexture> paint, int ca
 
     private sealed record Entry(ulong StartState, Task<Result> Paint, CancellationTokenSource Stop);
 
+    /// <summary>Threads a paint ahead may use: a quarter of the cores, so the frames drawn meanwhile keep their time.</summary>
+    public static readonly int AheadWorkers = Math.Max(1, Environment.ProcessorCount / 4);
+
     private readonly object gate = new();
     private readonly List<Entry> entries = new();
 
@@ -38,7 +41,7 @@ internal sealed class PaintAheadQueue(Func<Painting, PixelTexture> paint, int ca
             var ahead = PicturesAhead.Of(EngineServices.Current);
             var task = Task.Run(() =>
             {
-                var texture = paint(new Painting(random, lines.Add, cancellation: stop.Token));
+                var texture = paint(new Painting(random, lines.Add, cancellation: stop.Token) { Workers = AheadWorkers });
                 ahead.Announce(texture);
                 return new Result(texture, random.State, lines);
             }, stop.Token);

@@ -26,6 +26,13 @@ public sealed class Painting
     /// <summary>A paint made ahead of time stops between rows once it is no longer wanted.</summary>
     public CancellationToken Cancellation { get; }
 
+    /// <summary>
+    /// How many threads the fast painter may use at once. A picture wanted now takes every core; one painted ahead
+    /// takes a few, so the window's own drawing (which the software renderer does on the same cores) keeps its frame.
+    /// The bytes are the same either way.
+    /// </summary>
+    public int Workers { get; init; } = Environment.ProcessorCount;
+
     public void Log(string line) => log(line);
 
     /// <summary>

@@ -38,7 +38,7 @@ internal static class RowPainting
         int blocks = Math.Min(height, Environment.ProcessorCount * 8);
         int rowsPerBlock = (height + blocks - 1) / blocks;
         blocks = (height + rowsPerBlock - 1) / rowsPerBlock;
-        var options = new ParallelOptions { CancellationToken = painting.Cancellation };
+        var options = new ParallelOptions { CancellationToken = painting.Cancellation, MaxDegreeOfParallelism = painting.Workers };
         RandomSource? origin = null;
         if (drawsPerPixel > 0)
         {
@@ -50,7 +50,7 @@ internal static class RowPainting
         int next = -1;
         try
         {
-            Parallel.For(0, Math.Min(blocks, Environment.ProcessorCount), options, _ =>
+            Parallel.For(0, Math.Min(blocks, painting.Workers), options, _ =>
             {
                 int block;
                 while ((block = Interlocked.Increment(ref next)) < blocks)

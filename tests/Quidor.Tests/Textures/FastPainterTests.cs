@@ -63,6 +63,33 @@ public class FastPainterTests
         };
     }
 
+    // Every draw regime of every generator, on one thread or three.
+    public static TheoryData<string, int, int> FewerThreadCases()
+    {
+        var data = new TheoryData<string, int, int>();
+        int row = 0;
+        foreach (var c in Cases())
+        {
+            data.Add((string)c[0], (int)c[1], row++ % 2 == 0 ? 1 : 3);
+        }
+        return data;
+    }
+
+    // A paint made ahead of time runs on a few threads only; its blocks and their draws must not depend on that.
+    [Theory]
+    [MemberData(nameof(FewerThreadCases))]
+    public void A_paint_on_fewer_threads_paints_the_same_bytes(string key, int seed, int workers)
+    {
+        var allRandom = new RandomSource(seed);
+        var all = new PixelTexture(240, 176);
+        Generators.ByKey[key](all, new Painting(allRandom, _ => { }));
+        var fewRandom = new RandomSource(seed);
+        var few = new PixelTexture(240, 176);
+        Generators.ByKey[key](few, new Painting(fewRandom, _ => { }) { Workers = workers });
+        Assert.Equal(allRandom.State, fewRandom.State);
+        Assert.True(all.Pixels.AsSpan().SequenceEqual(few.Pixels), $"{key}: first difference at byte {FirstDifference(all.Pixels, few.Pixels)}");
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
     public void Fast_paints_the_reference_bytes_and_ends_in_the_same_state(string key, int seed, int size)
