@@ -73,14 +73,16 @@ public class EncoderTests
     [InlineData("0123456789ABCDEFGHIJKLMNOQRSTUVWXYZabcdefghijklmnopqrstuvwxyz!%&()*+,-/:;=", false)] // O in place of P
     [InlineData("0123456789ABCDEFGHIJKLMNPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz!%&()*+,-/:;;", false)] // a mark twice
     [InlineData("0123456789ABCDEFGHIJKLMNPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz!%&()*+,-/:;=.", false)] // 75 symbols
+    [InlineData("0123456789ABCDEFGHIJKLMNPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz!%&()*+,-/:;=0", false)] // all 74, and one again
+    [InlineData(null, false)] // none at all
     [InlineData("0123456789ABCDEFGHIJKLMNPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz!%&()*+,-/:;.", false)] // the separator
     [InlineData("", false)]
-    public void Only_an_alphabet_of_the_game_s_composition_is_accepted(string alphabet, bool valid)
+    public void Only_an_alphabet_of_the_game_s_composition_is_accepted(string? alphabet, bool valid)
     {
         Assert.Equal(valid, CodeEncodeToString.IsValidAlphabet(alphabet));
         if (!valid)
         {
-            var e = Assert.Throws<ArgumentException>(() => new CodeEncodeToString(alphabet));
+            var e = Assert.Throws<ArgumentException>(() => new CodeEncodeToString(alphabet!));
             Assert.StartsWith("not a 74-symbol alphabet of the game's composition", e.Message);
         }
     }
