@@ -115,9 +115,10 @@ public class RunEndTests
         int logged = box.Log.Count;
         game.Host.RunFrame();
 
-        Assert.Contains("WON - OOOOOOOOOOOOOOOOOOOOOOOOOOO", box.Log);
+        var lines = box.LogLines();
+        Assert.Contains("WON - OOOOOOOOOOOOOOOOOOOOOOOOOOO", lines);
         // The won run ends there: no level after the last is stored or prepared.
-        Assert.DoesNotContain(box.Log.Skip(logged), l => l.StartsWith("Placing piece", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines.Skip(logged), l => l.StartsWith("Placing piece", StringComparison.Ordinal));
         Assert.False(LocalSave.HasKey(SaveKeys.CurrentLevelAdvanced) && LocalSave.GetInt(SaveKeys.CurrentLevelAdvanced) > 999);
         Assert.True(game.Controller.gameIsInPause);
         Assert.True(LocalSave.GetBool(SaveKeys.Finisher));

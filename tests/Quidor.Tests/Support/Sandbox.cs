@@ -34,6 +34,15 @@ public sealed class Sandbox : IDisposable
     public string SavePath => DataDir + "/prefsAndAll.save";
     public List<string> Log { get; } = new();
 
+    /// <summary>The log so far, copied under its lock: the save writer's thread may be adding to it meanwhile.</summary>
+    public string[] LogLines()
+    {
+        lock (Log)
+        {
+            return Log.ToArray();
+        }
+    }
+
     /// <summary>The save file's bytes once every save made so far has reached the disk.</summary>
     public byte[] SavedBytes()
     {
