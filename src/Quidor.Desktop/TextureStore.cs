@@ -98,8 +98,14 @@ internal sealed class TextureStore : IDisposable
         }
     }
 
-    private bool HasSpareFor(PixelTexture p) =>
-        rewrite == null || spare.Exists(t => t.Width == p.Width && t.Height == p.Height && t.Mipmaps == MipmapsOf(p));
+    private bool HasSpareFor(PixelTexture p) => rewrite == null || SpareFor(p) >= 0;
+
+    // The spare a picture of this size and mip count can be written into, or -1.
+    private int SpareFor(PixelTexture p)
+    {
+        int mipmaps = MipmapsOf(p);
+        return spare.FindIndex(t => t.Width == p.Width && t.Height == p.Height && t.Mipmaps == mipmaps);
+    }
 
     private static int MipmapsOf(PixelTexture p) =>
         p.Filter == Quidor.Platform.TextureFilter.Trilinear ? MipChain.Levels(p.Width, p.Height) : 1;
@@ -164,7 +170,7 @@ internal sealed class TextureStore : IDisposable
     {
         bool levels = p.Filter == Quidor.Platform.TextureFilter.Trilinear;
         int mipmaps = MipmapsOf(p);
-        int reuse = rewrite == null ? -1 : spare.FindIndex(t => t.Width == p.Width && t.Height == p.Height && t.Mipmaps == mipmaps);
+        int reuse = rewrite == null ? -1 : SpareFor(p);
         if (reuse >= 0)
         {
             var again = spare[reuse];
