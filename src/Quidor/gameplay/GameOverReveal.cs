@@ -16,7 +16,7 @@ public sealed class GameOverReveal
     public const float RevealZoom = 3.1f;
 
     /// <summary>The ring's diameter against the piece's longer side, and how much it pulses (share of its size, times a second).</summary>
-    public const float RingToPiece = 2.2f;
+    public const float RingToPiece = 2.6f;
     private const float pulseShare = 0.1f;
     private const float pulsesPerSecond = 1.5f;
 
@@ -29,12 +29,16 @@ public sealed class GameOverReveal
     private float ringSize;
     private float elapsed;
 
-    public GameOverReveal(CameraControl camera, SceneObject? ring)
+    /// <param name="coveredTop">How much of the top of the screen the result covers, in reference pixels (720 high): the piece shows in the middle of the rest.</param>
+    public GameOverReveal(CameraControl camera, SceneObject? ring, float coveredTop)
     {
         this.camera = camera;
         this.ring = ring;
+        this.coveredTop = coveredTop;
         ring?.SetActive(false);
     }
+
+    private readonly float coveredTop;
 
     /// <summary>The reveal is showing (from a game over until a new run starts or the scene goes).</summary>
     public bool IsShowing { get; private set; }
@@ -47,9 +51,13 @@ public sealed class GameOverReveal
     {
         var cameraObject = camera.camera.Transform;
         from = cameraObject.Position;
-        to = camera.RestrainCamera(new Vec3(piece.X, piece.Y, from.Z));
         fromZoom = camera.camera.OrthographicSize;
         toZoom = MathF.Min(camera.currentZoomCamera, RevealZoom);
+        // The view's centre sits above the piece by half the covered share of the view's height.
+        var screen = camera.camera.Engine.Screen;
+        float coveredShare = Math.Clamp(coveredTop * UiRect.ScaleFor(screen) / screen.Height, 0, 0.8f);
+        float above = coveredShare * toZoom;
+        to = camera.RestrainCamera(new Vec3(piece.X, piece.Y + above, from.Z));
         camera.cameraSpeed = Vec3.Zero;
         camera.dragMode = false;
         elapsed = 0;

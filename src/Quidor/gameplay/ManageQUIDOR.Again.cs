@@ -8,6 +8,9 @@ public sealed partial class ManageQUIDOR
     /// <summary>The ring the reveal puts around a missed piece (set in the scene).</summary>
     public SceneObject? revealRing;
 
+    /// <summary>How much of the top of the screen the game over's result covers, in reference pixels (set in the scene).</summary>
+    public float revealBelow;
+
     private GameOverReveal? revealOrNull;
 
     /// <summary>Where the scene's level search starts; a new run starts there again.</summary>

@@ -86,7 +86,7 @@ public sealed partial class ManageQUIDOR : MainApp
             zoomTowardPointer = StoredValues.Bool(SaveKeys.ZoomTowardPointer, true),
         };
         cameraKeys = new CameraKeys(cameraControl, wasd: true);
-        revealOrNull = new GameOverReveal(cameraControl, revealRing);
+        revealOrNull = new GameOverReveal(cameraControl, revealRing, revealBelow);
         sceneLevel = currentLevel;
         initIntroductionBox();
         measureImage();

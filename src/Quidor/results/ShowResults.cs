@@ -41,6 +41,8 @@ public sealed class ShowResults : Behaviour
     /// <summary>Where the text goes on the game over's card (reference pixels from the screen's top centre).</summary>
     public Vec2 gameOverTextOffset = new(0, 40);
     public Vec2 gameOverTextSize = new(1080, 190);
+    public float gameOverFontSize = 30;
+    private float wonFontSize;
 
     private bool isGameOver;
     private (Vec2 Anchor, Vec2 Pivot, Vec2 Offset, Vec2 Size) wonTextPlace;
@@ -66,6 +68,7 @@ public sealed class ShowResults : Behaviour
         {
             wonTextPlace = (place.Anchor, place.Pivot, place.Offset, place.Size);
         }
+        wonFontSize = textToShow?.FontSize ?? 0;
         gameOverCard?.SetActive(false);
         SceneObject.SetActive(false);
     }
@@ -166,6 +169,7 @@ public sealed class ShowResults : Behaviour
         {
             return;
         }
+        textToShow.FontSize = gameOver ? gameOverFontSize : wonFontSize;
         (place.Anchor, place.Pivot, place.Offset, place.Size) = gameOver
             ? (new Vec2(0.5f, 0), new Vec2(0.5f, 0), gameOverTextOffset, gameOverTextSize)
             : wonTextPlace;

@@ -81,13 +81,12 @@ public class RunEndTests
         Assert.Equal(piece.XY, ring.Transform.Position.XY);
 
         game.Host.RunFrames((int)(GameOverReveal.GlideSeconds * 60) + 2);
-        Assert.Equal(game.CameraControl.RestrainCamera(new Vec3(piece.X, piece.Y, -7)).XY, game.Camera.Transform.Position.XY);
         Assert.True(game.Camera.OrthographicSize <= GameOverReveal.RevealZoom);
+        // The whole ring shows, below the game over's card that takes the top of the screen.
         var onScreen = game.ScreenPointOf(game.Piece);
-        Assert.InRange(onScreen.X, 0, width);
-        Assert.InRange(onScreen.Y, 0, height);
-        // Below the game over's card, which takes the top of the screen.
-        Assert.True(onScreen.Y > game.Scene.Find("GameOverCard")!.GetComponent<UiRect>()!.ScreenRect.Bottom);
+        float ringRadius = ring.GetComponent<SpriteRenderer>()!.Size.X / 2 * height / (2 * game.Camera.OrthographicSize);
+        Assert.InRange(onScreen.X, ringRadius, width - ringRadius);
+        Assert.InRange(onScreen.Y, game.Scene.Find("GameOverCard")!.GetComponent<UiRect>()!.ScreenRect.Bottom + ringRadius, height - ringRadius);
     }
 
     /// <summary>"Play again", Enter or the pad's A: a new run in this scene, at once, with the store as a game over left it.</summary>
