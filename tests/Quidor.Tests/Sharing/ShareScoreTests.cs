@@ -57,7 +57,7 @@ public class ShareScoreTests
         LocalSave.SetInt(SaveKeys.BestScore, 42);
         LocalSave.SetFloat(SaveKeys.BestAllTimeSpent, 95.7f);
         var f = new ShareFixture();
-        box.Log.Clear();
+        box.ClearLog();
         string body = f.Submit(seed: 77);
         var codes = ShareFixture.Codes(body);
         int scoreCode = Encoder.ConvertFromBase(codes[2]);
