@@ -117,7 +117,7 @@ public class FileStepTests
         }
 
         Assert.Equal(1, LocalSave.FailedSaves);
-        Assert.Contains(box.LogLines(), l => l.Contains("error 5", StringComparison.Ordinal));
+        Assert.Contains(box.Log, l => l.Contains("error 5", StringComparison.Ordinal));
         Assert.Single(LocalSave.Problems);
         Assert.Equal(oldFileKept, before.AsSpan().SequenceEqual(File.ReadAllBytes(box.SavePath)));
         Assert.Equal([LocalSave.SaveFileName], Directory.GetFiles(box.DataDir).Select(Path.GetFileName));
