@@ -31,6 +31,15 @@ public static class QuidorHud
         // Hidden until the title leaves.
         holder.SetActive(false);
         level.AddComponent(new SetScoreTextUIQUIDOR { score = holder, scoreText = text, scoreBack1Text = back1, scoreBack2Text = back2 });
+
+        // Which countdown is on, under the level readout.
+        var note = UiBuilder.Element(scene, "CountdownNote", canvas, Vec2.Zero, new Vec2(474, 30), new Vec2(12, 76), Vec2.Zero);
+        var noteHolder = UiBuilder.Fill(scene, "Line", note);
+        UiBuilder.Image(noteHolder, PlateColour, raycast: false);
+        var noteText = UiBuilder.Label(scene, noteHolder, "", 18, TextAlign.MiddleLeft);
+        noteText.SceneObject.GetComponent<UiRect>()!.Margin = 12;
+        noteHolder.SetActive(false);
+        note.AddComponent(new CountdownNote { holder = noteHolder, text = noteText });
     }
 
     /// <summary>A plate behind a readout, placed at one side of it and reaching a little past the text's edge.</summary>
