@@ -16,9 +16,9 @@ public static class QuidorHud
 
     public static void Build(Scene scene, SceneObject canvas)
     {
-        var countdownSize = new Vec2(104, 70);
+        var countdownSize = new Vec2(132, 70);
         var countdown = UiBuilder.Element(scene, "Countdown", canvas, new Vec2(1, 0), countdownSize, new Vec2(-24, 12));
-        var plate = Plate(scene, countdown, new Vec2(1, 0.5f), new Vec2(118, 70), new Vec2(10, 0));
+        var plate = Plate(scene, countdown, new Vec2(1, 0.5f), new Vec2(146, 70), new Vec2(10, 0));
         var (time, timeBack1, timeBack2) = OutlinedText(scene, countdown, countdownSize, 52, TextAlign.MiddleRight);
         countdown.AddComponent(new PlateFollowsText { text = time, plate = plate });
         countdown.AddComponent(new ShowTime { scoreText = time, scoreBack1Text = timeBack1, scoreBack2Text = timeBack2 });
