@@ -39,6 +39,13 @@ public static class Program
             return ProgramExit.Usage;
         }
 
+        // Without a display the window library would die on its first call: say so in one line instead.
+        if (X11Desktop.Missing() is string why)
+        {
+            Console.Error.WriteLine(WindowIdentity.NoDisplay(why));
+            return ProgramExit.Fault;
+        }
+
         NativeHeap.Tune();
         var folder = EngineServices.Process.DataFolder;
         var dataDirectory = folder.Unusable == null ? folder.Path : null;
