@@ -150,7 +150,7 @@ public sealed class SaveWriterTests : IDisposable
         var game = GameScene.Load(box).Play();
         game.Host.RunFrames(30);
         LocalSave.Drain();
-        box.Log.Clear();
+        box.ClearLog();
 
         game.ClickPiece();
         LocalSave.Drain();
