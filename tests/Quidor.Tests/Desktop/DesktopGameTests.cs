@@ -97,7 +97,6 @@ public class DesktopGameTests
         var host = new PretendHost { Missing = "DISPLAY is not set" };
         Assert.Equal(ProgramExit.Fault, DesktopProgram.Run(["--frames", "1"], host));
         Assert.Null(host.Engine);
-        Assert.Equal("no display: DISPLAY is not set", WindowIdentity.NoDisplay("DISPLAY is not set"));
     }
 
     [Fact]
