@@ -24,6 +24,8 @@ public static class Program
                 return ImageCheck.Run(args[1..], Console.Out);
             case "piece-contrast":
                 return PieceContrastCommand.Run(args[1..], Console.Out);
+            case "findability":
+                return FindabilityCommand.Run(args[1..], Console.Out);
             case "check-contrast":
                 return ContrastCheck.Run(args[1..], Console.Out);
             case "--version":
