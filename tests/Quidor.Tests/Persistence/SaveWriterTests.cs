@@ -98,7 +98,7 @@ public sealed class SaveWriterTests : IDisposable
             return start;
         }
         var reports = new List<SaveFailure?>();
-        var writer = new SaveWriter(disk, f => { lock (reports) { reports.Add(f); } }, Clock);
+        var writer = new SaveWriter(disk, f => { lock (reports) { reports.Add(f); } }, Clock, Thread.Sleep);
         var path = Path.Combine(box.DataDir, "held.save");
         Assert.True(writer.Drain(TimeSpan.Zero));
         reads = 0;
@@ -150,7 +150,7 @@ public sealed class SaveWriterTests : IDisposable
         var game = GameScene.Load(box).Play();
         game.Host.RunFrames(30);
         LocalSave.Drain();
-        box.Log.Clear();
+        box.ClearLog();
 
         game.ClickPiece();
         LocalSave.Drain();
