@@ -11,9 +11,15 @@ internal sealed class DesktopApplication : IApplicationHost
     /// <summary>How long the launcher may take to say it found no handler (it usually answers at once).</summary>
     private static readonly TimeSpan launcherAnswer = TimeSpan.FromSeconds(10);
 
-    public bool QuitRequested { get; private set; }
+    private readonly ShutdownSignals signals;
+    private volatile bool quit;
 
-    public void Quit() => QuitRequested = true;
+    public DesktopApplication(ShutdownSignals signals) => this.signals = signals;
+
+    /// <summary>True once the game quit or a signal asked it to end.</summary>
+    public bool QuitRequested => quit || signals.Requested;
+
+    public void Quit() => quit = true;
 
     public Task<bool> OpenUrl(string url)
     {

@@ -13,15 +13,20 @@ namespace Quidor.Desktop;
 internal sealed class DesktopGame
 {
     private readonly HostOptions options;
+    private readonly ShutdownSignals signals;
 
-    public DesktopGame(HostOptions options) => this.options = options;
+    public DesktopGame(HostOptions options, ShutdownSignals signals)
+    {
+        this.options = options;
+        this.signals = signals;
+    }
 
     /// <summary>Plays until the window closes, the game quits or an automation run has done its frames.</summary>
     public GameRun Run(string? dataDirectory)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var content = new Content();
-        var app = new DesktopApplication();
+        var app = new DesktopApplication(signals);
         using var audio = new RaylibAudio(content);
         var engine = new Engine(audio, app, content) { RethrowBehaviourExceptions = false };
         GameScenes.RegisterAll(engine.Scenes);

@@ -40,6 +40,7 @@ public static class Program
         }
 
         NativeHeap.Tune();
+        using var signals = ShutdownSignals.Listen();
         var folder = EngineServices.Process.DataFolder;
         var dataDirectory = folder.Unusable == null ? folder.Path : null;
         DataFolderLock? held = null;
@@ -67,6 +68,7 @@ public static class Program
         using var lockHeld = held;
         using var log = new DesktopLog(dataDirectory, Console.Out);
         EngineLog.Write($"{GameVersion.Named} on {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier}), .NET {Environment.Version}");
-        return ProgramExit.Play(options, () => new DesktopGame(options).Run(dataDirectory));
+        int code = ProgramExit.Play(options, () => new DesktopGame(options, signals).Run(dataDirectory));
+        return signals.ExitCode ?? code;
     }
 }
