@@ -115,7 +115,7 @@ public class RunEndTests
         int logged = box.Log.Count;
         game.Host.RunFrame();
 
-        var lines = box.LogLines();
+        var lines = box.Log;
         Assert.Contains("WON - OOOOOOOOOOOOOOOOOOOOOOOOOOO", lines);
         // The won run ends there: no level after the last is stored or prepared.
         Assert.DoesNotContain(lines.Skip(logged), l => l.StartsWith("Placing piece", StringComparison.Ordinal));

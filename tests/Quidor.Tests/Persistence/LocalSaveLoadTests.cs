@@ -42,7 +42,7 @@ public class LocalSaveLoadTests
     {
         using var box = new Sandbox();
         LocalSave.HasKey("x");
-        box.Log.Clear();
+        box.ClearLog();
 
         LocalSave.SetBool("0", true);
         LocalSave.Save();

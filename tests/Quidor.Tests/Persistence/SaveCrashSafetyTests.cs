@@ -32,7 +32,7 @@ public sealed class SaveCrashSafetyTests : IDisposable
         var disk = new FaultyDisk(step, () => error);
         LocalSave.UseDisk(disk);
         LocalSave.SetInt("quidor_bestscore", 9);
-        box.Log.Clear();
+        box.ClearLog();
 
         LocalSave.Save();
         LocalSave.Save();
@@ -49,7 +49,7 @@ public sealed class SaveCrashSafetyTests : IDisposable
         // Once a save gets through it is said once, and the saves after it are plain saves again.
         int failed = LocalSave.FailedSaves;
         disk.Failing = false;
-        box.Log.Clear();
+        box.ClearLog();
         LocalSave.Save();
         LocalSave.Drain();
         LocalSave.Save();
@@ -82,7 +82,7 @@ public sealed class SaveCrashSafetyTests : IDisposable
 
         LocalSave.ResetForTests();
         disk.Failing = false;
-        box.Log.Clear();
+        box.ClearLog();
         LocalSave.SetInt("quidor_bestscore", 8);
         LocalSave.Save();
         LocalSave.Drain();
@@ -116,7 +116,7 @@ public sealed class SaveCrashSafetyTests : IDisposable
         var disk = new FolderFlushFailsDisk();
         LocalSave.UseDisk(disk);
         LocalSave.SetInt("quidor_bestscore", 9);
-        box.Log.Clear();
+        box.ClearLog();
 
         LocalSave.Save();
         LocalSave.Drain();

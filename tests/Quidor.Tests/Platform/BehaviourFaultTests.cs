@@ -1,4 +1,5 @@
 using Quidor.Platform;
+using Quidor.Tests.Support;
 
 namespace Quidor.Tests.Platform;
 
@@ -32,14 +33,13 @@ public class BehaviourFaultTests
             steady = scene.Create("steady").AddComponent(new Steady());
         }));
         host.Engine.RethrowBehaviourExceptions = false;
-        var log = new List<string>();
-        using (host.Engine.Services.Log.AddSink(log.Add))
+        using (var log = new LogCatcher(host.Engine.Services.Log))
         {
             host.Load("Test");
             host.RunFrames(3);
+            Assert.Equal(3, log.Lines.Count(l => l.Contains("broken on purpose")));
         }
         Assert.Equal((3, 3, 3), (faulty!.Steps, steady!.Steps, host.Engine.FaultCount));
-        Assert.Equal(3, log.Count(l => l.Contains("broken on purpose")));
     }
     [Fact]
     public void A_fault_in_a_control_event_is_logged_and_the_next_click_is_still_handled()

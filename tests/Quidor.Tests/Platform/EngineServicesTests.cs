@@ -1,6 +1,7 @@
 using Quidor.Gameplay;
 using Quidor.Persistence;
 using Quidor.Platform;
+using Quidor.Tests.Support;
 using Quidor.Textures;
 
 namespace Quidor.Tests.Platform;
@@ -21,13 +22,12 @@ public class EngineServicesTests
         }
     }
 
-    private static (HeadlessHost Host, Marker Marker, List<string> Log, string Dir) Engine(string name, int seed)
+    private static (HeadlessHost Host, Marker Marker, LogCatcher Log, string Dir) Engine(string name, int seed)
     {
         var services = new EngineServices();
         var dir = Path.Combine(Path.GetTempPath(), "quidor-tests", Guid.NewGuid().ToString("N"));
         services.DataFolder.OverridePath = dir;
-        var log = new List<string>();
-        services.Log.AddSink(log.Add);
+        var log = new LogCatcher(services.Log);
         Marker? marker = null;
         var host = new HeadlessHost(s => s.Register("M", scene => marker = scene.Create("m").AddComponent(new Marker(name, seed))), services: services).Load("M");
         return (host, marker!, log, dir);
@@ -42,8 +42,8 @@ public class EngineServicesTests
         b.Host.RunFrame();
         a.Host.RunFrame();
 
-        Assert.Equal(["step of a", "step of a"], a.Log.Where(l => l.StartsWith("step")).ToArray());
-        Assert.Equal(["step of b"], b.Log.Where(l => l.StartsWith("step")).ToArray());
+        Assert.Equal(["step of a", "step of a"], a.Log.Lines.Where(l => l.StartsWith("step")).ToArray());
+        Assert.Equal(["step of b"], b.Log.Lines.Where(l => l.StartsWith("step")).ToArray());
         Assert.Equal(new RandomSource(1).Draw(), a.Marker.Drawn);
         Assert.Equal(new RandomSource(2).Draw(), b.Marker.Drawn);
         using (a.Host.Engine.Services.Enter())

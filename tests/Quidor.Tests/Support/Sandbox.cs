@@ -11,7 +11,7 @@ namespace Quidor.Tests.Support;
 /// </summary>
 public sealed class Sandbox : IDisposable
 {
-    private readonly IDisposable sink;
+    private readonly LogCatcher log;
     private readonly EngineServices.Scope current;
 
     public Sandbox()
@@ -20,28 +20,17 @@ public sealed class Sandbox : IDisposable
         Directory.CreateDirectory(DataDir);
         Services.DataFolder.OverridePath = DataDir;
         current = Services.Enter();
-        sink = Services.Log.AddSink(line =>
-        {
-            lock (Log)
-            {
-                Log.Add(line);
-            }
-        });
+        log = new LogCatcher(Services.Log);
     }
 
     public EngineServices Services { get; } = new();
     public string DataDir { get; }
     public string SavePath => DataDir + "/prefsAndAll.save";
-    public List<string> Log { get; } = new();
 
-    /// <summary>The log so far, copied under its lock: the save writer's thread may be adding to it meanwhile.</summary>
-    public string[] LogLines()
-    {
-        lock (Log)
-        {
-            return Log.ToArray();
-        }
-    }
+    /// <summary>The log so far, a copy taken under its lock: the save writer's thread may be adding to it meanwhile.</summary>
+    public IReadOnlyList<string> Log => log.Lines;
+
+    public void ClearLog() => log.Clear();
 
     /// <summary>The save file's bytes once every save made so far has reached the disk.</summary>
     public byte[] SavedBytes()
@@ -65,7 +54,7 @@ public sealed class Sandbox : IDisposable
     {
         // The writer may still be on its way to the folder removed below.
         LocalSave.Drain();
-        sink.Dispose();
+        log.Dispose();
         current.Dispose();
         try
         {

@@ -45,7 +45,7 @@ public class ChooserTests
         Assert.Equal(["doPlasma"], box.Log);
         Assert.Equal((GameTextures.Size, GameTextures.Size, TextureFilter.Trilinear, 1), (texture.Width, texture.Height, texture.Filter, texture.AppliedVersion));
 
-        box.Log.Clear();
+        box.ClearLog();
         var zero = new ScriptedRandom(0.5f, 0f);
         GameTextures.CreateTexture(zero);
         Assert.Equal(1 + 4, zero.Count);

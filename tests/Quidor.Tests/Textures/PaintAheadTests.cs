@@ -15,7 +15,7 @@ public class PaintAheadTests
         {
             GameTextures.PaintAhead(seed);
         }
-        box.Log.Clear();
+        box.ClearLog();
         var random = new RandomSource(seed);
         var texture = GameTextures.CreateTexture(random);
         return (texture.Pixels, random.State, box.Log.ToArray());

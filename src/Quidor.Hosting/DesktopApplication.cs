@@ -1,15 +1,16 @@
 using System.Diagnostics;
-using Quidor.Desktop.Hosting;
 using Quidor.Platform;
-using Raylib_cs;
 
-namespace Quidor.Desktop;
+namespace Quidor.Desktop.Hosting;
 
 /// <summary>What the game asks of the desktop: quitting ends the loop; a URL goes to the system's handler; the clipboard is the window's.</summary>
 internal sealed class DesktopApplication : IApplicationHost
 {
     /// <summary>How long the launcher may take to say it found no handler (it usually answers at once).</summary>
     private static readonly TimeSpan launcherAnswer = TimeSpan.FromSeconds(10);
+
+    /// <summary>The open window, whose clipboard the game writes to (none while it is closed).</summary>
+    public IHostWindow? Window { get; set; }
 
     private readonly ShutdownSignals signals;
     private volatile bool quit;
@@ -62,5 +63,5 @@ internal sealed class DesktopApplication : IApplicationHost
         });
     }
 
-    public void SetClipboardText(string text) => Raylib.SetClipboardText(text);
+    public void SetClipboardText(string text) => Window?.SetClipboardText(text);
 }
