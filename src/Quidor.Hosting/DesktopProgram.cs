@@ -46,6 +46,7 @@ public static class DesktopProgram
         }
 
         NativeHeap.Tune();
+        using var signals = ShutdownSignals.Listen();
         var folder = EngineServices.Process.DataFolder;
         var dataDirectory = folder.Unusable == null ? folder.Path : null;
         DataFolderLock? held = null;
@@ -73,6 +74,7 @@ public static class DesktopProgram
         using var lockHeld = held;
         using var log = new DesktopLog(dataDirectory, Console.Out);
         EngineLog.Write($"{GameVersion.Named} on {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier}), .NET {Environment.Version}");
-        return ProgramExit.Play(options, () => new DesktopGame(options, host).Run(dataDirectory));
+        int code = ProgramExit.Play(options, () => new DesktopGame(options, host, signals).Run(dataDirectory));
+        return signals.ExitCode ?? code;
     }
 }
