@@ -130,6 +130,11 @@ public static class QuidorPanels
         MenuLook.Text(scene, card, "PointsNote", "Each of these makes levels harder and multiplies their points.\nThey apply from the next level on.",
             new Vec2(44, 212), new Vec2(560, 50), 17, MenuLook.NoteColour);
         var (zoomToggle, outlineToggle) = ComfortColumn(scene, card, controller);
+        var whatToFind = UiBuilder.Toggle(scene, card, "ShowWhatToFind", "Show what to find", Vec2.Zero, new Vec2(640, 280), 360);
+        if (scene.Find("PlayCorner")?.GetComponent<Results.WhatToFind>() is Results.WhatToFind corner)
+        {
+            whatToFind.ValueChanged += corner.setShown;
+        }
         CountdownRow(scene, card, controller);
         prefs.AddComponent(new PrepareToggles
         {
@@ -138,6 +143,7 @@ public static class QuidorPanels
             smallerToggle = smaller,
             zoomTowardPointerToggle = zoomToggle,
             outlinePiecesToggle = outlineToggle,
+            showWhatToFindToggle = whatToFind,
         });
 
         MenuLook.Text(scene, card, "MusicLabel", "Music", new Vec2(44, 280), new Vec2(120, 30), 22, align: TextAlign.MiddleLeft);
@@ -218,24 +224,26 @@ public static class QuidorPanels
         }
     }
 
-    internal const string KeysHelp = "Arrows or W A S D: look around\n+ and -: zoom in and out\nHome or a double click: the close view\n"
-        + "P or Space: pause\nM: sound off and on\nF1: this help\nEscape: close a panel, or quit\n\n"
-        + "With a gamepad: the left stick looks around,\nthe triggers or shoulders zoom, A clicks\nat the cross, Start pauses, B goes back.";
+    internal const string KeysHelp = "Arrows or W A S D: look around\n+ and -: zoom in and out\nHome or \"Close view\": the close view\n"
+        + "H: a hint\nP or Space: pause\nM: sound off and on\nF1: this help\nF11 or Alt+Enter: full screen\n"
+        + "Enter after a game over: play again\nEscape: close a panel, or quit\n\n"
+        + "With a gamepad: the left stick looks around,\nthe triggers or shoulders zoom, A clicks\nat the cross, Y asks for a hint,\nStart pauses, B goes back.";
 
     private static SceneObject HelpTemplate(Scene scene)
     {
         var root = FullScreenTemplate(scene, "HelpPanel");
         bool touch = scene.Engine.Input.RunsOnAndroid;
-        var card = MenuLook.Card(scene, root, "How to play", new Vec2(touch ? 660 : 1060, 470));
+        var card = MenuLook.Card(scene, root, "How to play", new Vec2(touch ? 660 : 1060, MenuLook.TallestCard));
         string text = touch
             ? "Drag with one finger to look around the picture.\n\nPinch with two fingers to zoom in and out.\n\n"
             : "Drag with the mouse to look around the picture.\n\nTurn the mouse wheel to zoom in and out.\n\n";
-        text += (touch ? "Tap" : "Click") + " the hidden piece before the countdown ends:\n20 seconds for each level.\n\n"
-            + "The preferences make pieces harder to find\nand multiply the points of each level.";
-        MenuLook.Text(scene, card, "HelpText", text, new Vec2(48, 88), new Vec2(564, 290), 21);
+        text += (touch ? "Tap" : "Click") + " the hidden piece before the countdown ends:\n20 seconds for each level. The card in the corner\nshows its shape.\n\n"
+            + "Stuck? After 5 seconds, Hint circles where it is;\nthat level then scores no points.\n\n"
+            + "The preferences make pieces harder to find\nand multiply the points of each level. There the\ncountdown can be 40 s or off: such runs keep\nno best score or best time.";
+        MenuLook.Text(scene, card, "HelpText", text, new Vec2(48, 88), new Vec2(564, 380), 20);
         if (!touch)
         {
-            MenuLook.Text(scene, card, "KeysText", KeysHelp, new Vec2(620, 88), new Vec2(420, 290), 19, MenuLook.NoteColour);
+            MenuLook.Text(scene, card, "KeysText", KeysHelp, new Vec2(620, 88), new Vec2(420, 380), 18, MenuLook.NoteColour);
         }
         var close = MenuLook.BottomButton(scene, card, "GotIt", "Got it");
         close.Clicked += close.SceneObject.AddComponent(new SwitchHelpOff()).switchOff;
