@@ -86,6 +86,8 @@ public sealed partial class ManageQUIDOR : MainApp
             zoomTowardPointer = StoredValues.Bool(SaveKeys.ZoomTowardPointer, true),
         };
         cameraKeys = new CameraKeys(cameraControl, wasd: true);
+        revealOrNull = new GameOverReveal(cameraControl, revealRing, revealBelow);
+        sceneLevel = currentLevel;
         initIntroductionBox();
         measureImage();
         isRandom = StoredValues.Bool(SaveKeys.IsRandom, isRandom);
@@ -107,11 +109,19 @@ public sealed partial class ManageQUIDOR : MainApp
         }
         if (startingGame)
         {
-            showIntroductionBox(true);
+            // Paused (the pause key, a panel) the introduction waits where it is.
+            if (!gameIsInPause)
+            {
+                showIntroductionBox(true);
+            }
             return;
         }
         if (gameIsInPause)
         {
+            if (RunIsOver)
+            {
+                reveal.step(Time.DeltaTime);
+            }
             return;
         }
         handOverTitleMusic();

@@ -63,7 +63,8 @@ public sealed class SaveWriter
     /// <summary>Waits until every snapshot handed over so far is written (or failed); false if the time ran out first.</summary>
     public bool Drain(TimeSpan? timeout = null)
     {
-        var deadline = timeout is { } t ? utcNow() + t : DateTime.MaxValue;
+        // A clock near its end (a machine set to the last day there is) waits without limit rather than overflowing.
+        var deadline = timeout is { } t ? (utcNow() is var now && t < DateTime.MaxValue - now ? now + t : DateTime.MaxValue) : DateTime.MaxValue;
         lock (gate)
         {
             long target = handedOver;

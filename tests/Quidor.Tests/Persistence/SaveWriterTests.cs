@@ -119,6 +119,18 @@ public sealed class SaveWriterTests : IDisposable
     }
 
     [Fact]
+    public void A_clock_at_the_last_day_there_is_still_drains_the_save()
+    {
+        var writer = new SaveWriter(RealSaveDisk.Instance, _ => { }, () => DateTime.MaxValue.AddSeconds(-1), Thread.Sleep);
+        var path = Path.Combine(box.DataDir, "late.save");
+
+        writer.Post(path, [7]);
+
+        Assert.True(writer.Drain(TimeSpan.FromSeconds(10)));
+        Assert.Equal([7], File.ReadAllBytes(path));
+    }
+
+    [Fact]
     public void A_scene_change_waits_for_the_saves_before_it()
     {
         var disk = new HeldDisk();
