@@ -273,6 +273,8 @@ deb_package() { # rid
     deb_copyright "$app" > "$root/$doc/copyright"
     "$here/changelog.sh" debian | gzip -9n > "$root/$doc/changelog.gz"
     sed "s/@VERSION@/$version/" "$here/quidor.6" | gzip -9n > "$root/usr/share/man/man6/quidor.6.gz"
+    mkdir -p "$root/usr/share/lintian/overrides"
+    sed "s#@APP@#$app#g" "$here/lintian-overrides" > "$root/usr/share/lintian/overrides/quidor"
     normalise "$root" "$app/$program"
     size=$(du -sk --apparent-size --exclude=DEBIAN "$root" | cut -f1)
     cat > "$root/DEBIAN/control" <<CONTROL
@@ -342,7 +344,7 @@ mac_archive() { # rid
   <key>CFBundleExecutable</key><string>$program</string>
   <key>CFBundleIconFile</key><string>quidor.icns</string>
   <key>LSApplicationCategoryType</key><string>public.app-category.puzzle-games</string>
-  <key>LSMinimumSystemVersion</key><string>12.0</string>
+  <key>LSMinimumSystemVersion</key><string>14.0</string>
   <key>NSHighResolutionCapable</key><true/>
 </dict>
 </plist>
