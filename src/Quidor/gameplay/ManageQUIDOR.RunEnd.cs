@@ -33,6 +33,7 @@ public sealed partial class ManageQUIDOR
         savedTimeSpentMode = total;
         LocalSave.SetFloat(SaveKeys.AllTimeSpent, 0.0f);
         LocalSave.Save();
+        revealMissedPiece();
         ourShowResult?.showGameOverText(hours, minutes, seconds, isRecord, scoreOfLevel, best, rootNameOfLevel);
         if (toggleShareScores != null)
         {

@@ -86,6 +86,8 @@ public sealed partial class ManageQUIDOR : MainApp
             zoomTowardPointer = StoredValues.Bool(SaveKeys.ZoomTowardPointer, true),
         };
         cameraKeys = new CameraKeys(cameraControl, wasd: true);
+        revealOrNull = new GameOverReveal(cameraControl, revealRing, revealBelow);
+        sceneLevel = currentLevel;
         initIntroductionBox();
         measureImage();
         isRandom = StoredValues.Bool(SaveKeys.IsRandom, isRandom);
@@ -112,6 +114,10 @@ public sealed partial class ManageQUIDOR : MainApp
         }
         if (gameIsInPause)
         {
+            if (RunIsOver)
+            {
+                reveal.step(Time.DeltaTime);
+            }
             return;
         }
         handOverTitleMusic();

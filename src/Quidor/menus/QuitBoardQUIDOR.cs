@@ -39,7 +39,8 @@ public sealed class QuitBoardQUIDOR : Behaviour
             coolDown = Math.Max(0, coolDown - 1);
             return;
         }
-        if (!Input.BackPressedOrHeld)
+        // Once the run is over the result answers the back key itself: it goes on at once.
+        if (!Input.BackPressedOrHeld || mainGameScript?.RunIsOver == true)
         {
             return;
         }

@@ -75,6 +75,10 @@ public static class PieceCatalogue
     /// <summary>The title card's backing: a rounded, semi-opaque panel with a soft gradient.</summary>
     public const string TitleCard = "ui/titlecard.png";
 
+    /// <summary>The ring that shows a missed piece at a game over, and the wider one that marks a hint's region.</summary>
+    public const string RevealRing = "ui/ring.png";
+    public const string HintRing = "ui/hint.png";
+
     public const string PrefsIcon = "ui/prefs.png";
     public const string HelpIcon = "ui/help.png";
     public const string LevelsIcon = "ui/levels.png";
@@ -101,7 +105,7 @@ public static class PieceCatalogue
         string[] others =
         [
             TitleMusic, OutroMusic, ParticleSprite, FoundSound, ClickSound, TitleCard,
-            PrefsIcon, HelpIcon, LevelsIcon, CreditsIcon, CreditsFile, WindowIcon,
+            PrefsIcon, HelpIcon, LevelsIcon, CreditsIcon, CreditsFile, WindowIcon, RevealRing, HintRing,
         ];
         foreach (var path in others)
         {

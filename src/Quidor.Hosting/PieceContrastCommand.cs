@@ -1,17 +1,15 @@
 using System.Globalization;
-using Quidor.Desktop.Hosting;
 using Quidor.Platform;
 using Quidor.Scenes;
-using Raylib_cs;
 
-namespace Quidor.Desktop;
+namespace Quidor.Desktop.Hosting;
 
 /// <summary>The piece-contrast verb: a line a level with how well its piece stands out (see <see cref="PieceContrast"/>).</summary>
 internal static class PieceContrastCommand
 {
     public const string Usage = "usage: piece-contrast [FIRST-LAST]  (levels, default 0-999; CSV on the output, then a summary line)";
 
-    public static int Run(string[] args, TextWriter output)
+    public static int Run(string[] args, TextWriter output, Func<string, RgbaImage?> read)
     {
         int first = 0, last = Quidor.Gameplay.Levels.Last;
         if (args.Length > 1 || (args.Length == 1 && !TryRange(args[0], out first, out last)))
@@ -21,10 +19,9 @@ internal static class PieceContrastCommand
         }
         var content = new Content();
         var pieces = new List<PieceContrast.PieceImage>();
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         foreach (var info in PieceCatalogue.Pieces)
         {
-            if (RgbaImage.Read(content.PathOf(info.Picture)) is not RgbaImage picture)
+            if (read(content.PathOf(info.Picture)) is not RgbaImage picture)
             {
                 output.WriteLine($"piece picture missing: {info.Picture}");
                 return 1;
