@@ -1,3 +1,4 @@
+using Quidor.Desktop.Hosting;
 using Quidor.Persistence;
 using Quidor.Platform;
 
@@ -6,8 +7,9 @@ namespace Quidor.SaveTorture;
 /// <summary>
 /// The process the exit test ends: saves 1 and waits for it, says "ready", then saves 2 without waiting, each flush
 /// of the file held back by a moment so the end always lands while 2 is still being written; then either returns
-/// from Main ("return") or says "waiting" and sleeps until a signal ends it ("wait"). Whatever ends it, the file
-/// must hold save 2 whole, with no temporary file left.
+/// from Main ("return") or, listening for the signals as the game does, says "waiting" and returns from Main once a
+/// signal asks it to end ("wait"), with the code the game would give. Whatever ends it, the file must hold save 2
+/// whole, with no temporary file left.
 /// </summary>
 internal static class ExitChild
 {
@@ -46,8 +48,12 @@ internal static class ExitChild
         {
             return 0;
         }
+        using var signals = ShutdownSignals.Listen();
         Console.WriteLine("waiting");
-        Thread.Sleep(Timeout.Infinite);
-        return 1;
+        while (!signals.Requested)
+        {
+            Thread.Sleep(10);
+        }
+        return signals.ExitCode ?? 1;
     }
 }

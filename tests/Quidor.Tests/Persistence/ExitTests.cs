@@ -9,14 +9,17 @@ namespace Quidor.Tests.Persistence;
 
 /// <summary>
 /// A save handed to the writer just before the process ends reaches the disk whole, however it ends: returning from
-/// Main or a signal. The child (the save tool's exit-child) holds each flush back, so the end always lands mid-write.
+/// Main or a signal the game listens for. The child (the save tool's exit-child) holds each flush back, so the end
+/// always lands mid-write: without the store's exit hook the process would end before the write does.
 /// </summary>
 public class ExitTests
 {
     [Theory]
-    [InlineData("return", null)]
-    [InlineData("wait", "TERM")]
-    public void A_save_made_just_before_the_end_is_on_the_disk_whole(string end, string? signal)
+    [InlineData("return", null, 0)]
+    [InlineData("wait", "TERM", 143)]
+    [InlineData("wait", "INT", 130)]
+    [InlineData("wait", "HUP", 129)]
+    public void A_save_made_just_before_the_end_is_on_the_disk_whole(string end, string? signal, int exitCode)
     {
         using var box = new Sandbox();
         using var child = StartChild(box.DataDir, end);
@@ -42,6 +45,8 @@ public class ExitTests
             kill.WaitForExit();
         }
         Assert.True(child.WaitForExit(TimeSpan.FromSeconds(30)), "the child did not end");
+        child.WaitForExit();
+        Assert.Equal(exitCode, child.ExitCode);
 
         Assert.Equal([LocalSave.SaveFileName], Directory.GetFiles(box.DataDir).Select(Path.GetFileName));
         Assert.Equal(2, LocalSave.GetInt(TortureContent.CounterKey));
