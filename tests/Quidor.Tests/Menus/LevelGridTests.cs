@@ -1,7 +1,7 @@
-using Quidor.Persistence;
-using Quidor.Tests.Gameplay;
 using Quidor.Gameplay;
+using Quidor.Persistence;
 using Quidor.Platform;
+using Quidor.Tests.Gameplay;
 using Quidor.Tests.Support;
 
 namespace Quidor.Tests.Menus;
