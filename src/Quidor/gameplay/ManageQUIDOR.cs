@@ -109,7 +109,11 @@ public sealed partial class ManageQUIDOR : MainApp
         }
         if (startingGame)
         {
-            showIntroductionBox(true);
+            // Paused (the pause key, a panel) the introduction waits where it is.
+            if (!gameIsInPause)
+            {
+                showIntroductionBox(true);
+            }
             return;
         }
         if (gameIsInPause)
