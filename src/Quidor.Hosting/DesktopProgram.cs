@@ -28,6 +28,8 @@ public static class DesktopProgram
                 return ImageCheck.Run(args[1..], Console.Out, host.ReadImage);
             case "piece-contrast":
                 return PieceContrastCommand.Run(args[1..], Console.Out, host.ReadImage);
+            case "findability":
+                return FindabilityCommand.Run(args[1..], Console.Out, host.ReadImage);
             case "check-contrast":
                 return ContrastCheck.Run(args[1..], Console.Out, host.ReadImage);
             case "--version":
@@ -41,6 +43,13 @@ public static class DesktopProgram
         if (ProgramExit.Options(args, Console.Error) is not HostOptions options)
         {
             return ProgramExit.Usage;
+        }
+
+        // Without a display the window library would die on its first call: say so in one line instead.
+        if (host.MissingDisplay() is string why)
+        {
+            Console.Error.WriteLine(WindowIdentity.NoDisplay(why));
+            return ProgramExit.Fault;
         }
 
         NativeHeap.Tune();

@@ -48,6 +48,13 @@ public static class PieceCatalogue
         Piece("pig", 0.60f),
     ];
 
+    /// <summary>
+    /// Every piece's material colour before its first placement. The placement sets red and green to 0.6 and keeps
+    /// this blue: on the grey pieces that leaves a faint cool cast (about 3 units of CIELAB chroma), the same for
+    /// every piece, so no piece is easier to find than another by its colour.
+    /// </summary>
+    public static readonly Quidor.Platform.Rgba StartingColour = new(1, 1, 0.62f, 1);
+
     /// <summary>The playlist, in child order.</summary>
     public static readonly string[] MusicTracks =
     [

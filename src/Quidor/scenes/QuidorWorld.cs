@@ -60,7 +60,7 @@ public static class QuidorWorld
         {
             var picture = content.Image(info.Picture);
             float height = info.Width * picture.Height / picture.Width;
-            var piece = AddPiece(scene, characters, info.Name, picture, new Vec2(info.Width, height), Rgba.White, content.Sound(info.Sound));
+            var piece = AddPiece(scene, characters, info.Name, picture, new Vec2(info.Width, height), PieceCatalogue.StartingColour, content.Sound(info.Sound));
             if (content.Has(PieceCatalogue.SilhouetteOf(info)))
             {
                 piece.GetComponent<SpriteRenderer>()!.Silhouette = content.Image(PieceCatalogue.SilhouetteOf(info));
