@@ -48,8 +48,10 @@ internal sealed class DesktopGame
         // Closing the window or quitting: the last save reaches the disk before the process ends.
         LocalSave.Drain();
         recorder.Finish(renderer.PixelTextureCount);
-
-        return new GameRun(SceneKnown: true, engine.FaultCount, LocalSave.FailedSaves, recorder.Failures);
+        var run = new GameRun(SceneKnown: true, engine.FaultCount, LocalSave.FailedSaves, recorder.Failures);
+        // The engine ends here: its store's writer and its paints ahead stop before the window and sound go.
+        engine.Services.Dispose();
+        return run;
     }
 
     private void Loop(Engine engine, DesktopApplication app, GameWindow window, FrameRenderer renderer, RunRecorder recorder)

@@ -108,6 +108,8 @@ Console.WriteLine("actions: " + string.Join(", ", monkey.Actions.OrderBy(v => v.
 Console.WriteLine($"store checks: {storeChecks}, log lines: {logLines}, levels prepared: {levelsPrepared}, level searches that found every level done: {wins}");
 Console.WriteLine($"managed heap after warm-up: {warmHeap / 1024} KiB, highest later: {maxHeap / 1024} KiB");
 Console.WriteLine($"scene objects after warm-up: {warmObjects}, highest later: {maxObjects}");
+// The run's engine ends (its store's last save written, its writer stopped) before its folder goes.
+EngineServices.Process.Dispose();
 try
 {
     Directory.Delete(dataDir, recursive: true);
