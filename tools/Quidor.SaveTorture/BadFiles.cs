@@ -92,9 +92,9 @@ internal static class BadFiles
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        long heap = GC.GetTotalMemory(forceFullCollection: true) / (1024 * 1024);
+        double heap = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024);
         using var process = Process.GetCurrentProcess();
-        Console.WriteLine($"after {cases} cases: live heap {heap} MiB, threads {process.Threads.Count}");
+        Console.WriteLine($"after {cases} cases: live heap {heap:F1} MiB, threads {process.Threads.Count}");
     }
 
     /// <summary>Null when the game coped with the file as it should, else what went wrong.</summary>
