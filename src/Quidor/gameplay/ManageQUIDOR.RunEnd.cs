@@ -30,7 +30,6 @@ public sealed partial class ManageQUIDOR
 
         float total = totalTimeSpent;
         var (hours, minutes, seconds) = TimeSplit.Of(total);
-        savedTimeSpentMode = total;
         LocalSave.SetFloat(SaveKeys.AllTimeSpent, 0.0f);
         LocalSave.Save();
         ourShowResult?.showGameOverText(hours, minutes, seconds, isRecord, scoreOfLevel, best, rootNameOfLevel);
@@ -50,7 +49,6 @@ public sealed partial class ManageQUIDOR
 
         float total = totalTimeSpent;
         var (hours, minutes, seconds) = TimeSplit.Of(total);
-        savedTimeSpentMode = total;
         bool isBestTime = total < StoredValues.Float(SaveKeys.BestAllTimeSpent, noBestTime);
         ourShowResult?.showResultText(hours, minutes, seconds, isRecord, scoreOfLevel, best, isBestTime, hours, minutes, seconds, GameScenes.Outro);
     }
@@ -78,7 +76,6 @@ public sealed partial class ManageQUIDOR
     private void StoreTimeSpent()
     {
         float total = totalTimeSpent;
-        savedTimeSpentMode = total;
         LocalSave.SetFloat(SaveKeys.AllTimeSpent, total);
     }
 

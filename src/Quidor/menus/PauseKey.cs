@@ -16,13 +16,13 @@ public sealed class PauseKey : Behaviour
 
     public bool IsPaused => paused;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         controller = Scene.FindWithTag(Tags.MainCamera)?.GetComponent<ManageQUIDOR>();
         pausedCard?.SetActive(false);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!Input.GetKeyDown(Key.P) && !Input.GetKeyDown(Key.Space))
         {
