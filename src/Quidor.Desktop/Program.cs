@@ -1,72 +1,8 @@
-using System.Runtime.InteropServices;
 using Quidor.Desktop.Hosting;
-using Quidor.Menus;
-using Quidor.Persistence;
-using Quidor.Platform;
-using Quidor.Textures;
 
 namespace Quidor.Desktop;
 
 public static class Program
 {
-    /// <summary>The exit code of a copy that found another one already playing on the same data folder.</summary>
-    public const int AlreadyRunningExitCode = 3;
-
-    public static int Main(string[] args)
-    {
-        switch (args.FirstOrDefault())
-        {
-            case "paint":
-                return PaintCommand.Run(args[1..], Console.Out);
-            case "verify-score":
-                return VerifyScoreCommand.Run(args[1..], Console.Out);
-            case "check-image":
-                return ImageCheck.Run(args[1..], Console.Out);
-            case "piece-contrast":
-                return PieceContrastCommand.Run(args[1..], Console.Out);
-            case "check-contrast":
-                return ContrastCheck.Run(args[1..], Console.Out);
-            case "--version":
-                Console.WriteLine(GameVersion.Named);
-                return 0;
-            case "--help" or "-h":
-                Console.WriteLine(CommandLine.Usage);
-                return 0;
-        }
-
-        if (ProgramExit.Options(args, Console.Error) is not HostOptions options)
-        {
-            return ProgramExit.Usage;
-        }
-
-        NativeHeap.Tune();
-        var folder = EngineServices.Process.DataFolder;
-        var dataDirectory = folder.Unusable == null ? folder.Path : null;
-        DataFolderLock? held = null;
-        if (dataDirectory != null)
-        {
-            bool refused = false;
-            try
-            {
-                held = DataFolderLock.TryTake(dataDirectory);
-                refused = held == null;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"The data folder {dataDirectory} cannot be locked: {e.Message}");
-            }
-            if (refused)
-            {
-                // Another copy holds the folder: say so and leave its store, its log and its window alone.
-                Console.Error.WriteLine(DataFolderLock.AlreadyRunningMessage);
-                AlreadyRunningWindow.Show(DataFolderLock.AlreadyRunningMessage, options);
-                return AlreadyRunningExitCode;
-            }
-            DataFolderLock.ClearLeftovers(dataDirectory, [LocalSave.SaveFileName, WindowPlacement.FileName]);
-        }
-        using var lockHeld = held;
-        using var log = new DesktopLog(dataDirectory, Console.Out);
-        EngineLog.Write($"{GameVersion.Named} on {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier}), .NET {Environment.Version}");
-        return ProgramExit.Play(options, () => new DesktopGame(options).Run(dataDirectory));
-    }
+    public static int Main(string[] args) => DesktopProgram.Run(args, new RaylibHost());
 }

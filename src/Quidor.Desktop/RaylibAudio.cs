@@ -1,3 +1,4 @@
+using Quidor.Desktop.Hosting;
 using Quidor.Platform;
 using Raylib_cs;
 
@@ -9,7 +10,7 @@ namespace Quidor.Desktop;
 /// and nothing is heard; the engine's timing does not depend on it. Every file is checked before Raylib sees it
 /// (a damaged one is skipped with a log line), and the check's length is the one the engine times voices by.
 /// </summary>
-internal sealed class RaylibAudio : IAudioBackend, IDisposable
+internal sealed class RaylibAudio : IHostAudio
 {
     private readonly Content content;
     private readonly Dictionary<string, Sound> sounds = new();
@@ -22,7 +23,10 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     public RaylibAudio(Content content)
     {
         this.content = content;
+        // Raylib's own warning about a missing device is ours to say, in one line.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         QuietSoundLibrary.While(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Ready = Raylib.IsAudioDeviceReady();
         if (!Ready)
         {

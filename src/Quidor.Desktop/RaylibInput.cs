@@ -49,12 +49,43 @@ internal static class RaylibInput
         input.MouseWheel += Raylib.GetMouseWheelMove();
         input.HasFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         PollPad(input.Gamepad);
+        PollKeys(input);
+    }
+
+    private static readonly List<KeyboardKey> queued = new();
+
+    /// <summary>
+    /// The keys held, and each press and release as edges. Raylib's held state misses a tap that goes down and up
+    /// within one event poll, but its queue of presses keeps it: a queued press that is not the key's last one, or
+    /// of a key up now, is reported with its release.
+    /// </summary>
+    private static void PollKeys(InputState input)
+    {
+        queued.Clear();
+        for (var code = (KeyboardKey)Raylib.GetKeyPressed(); code != KeyboardKey.Null; code = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            queued.Add(code);
+        }
         input.KeysDown.Clear();
         foreach (var (key, codes) in Keys)
         {
-            if (codes.Any(c => Raylib.IsKeyDown(c)))
+            bool down = codes.Any(c => Raylib.IsKeyDown(c));
+            if (down)
             {
                 input.KeysDown.Add(key);
+            }
+            int presses = queued.Count(codes.Contains);
+            if (presses == 0 && codes.Any(c => Raylib.IsKeyReleased(c)))
+            {
+                input.ReportKey(key, false);
+            }
+            for (int i = 0; i < presses; i++)
+            {
+                input.ReportKey(key, true);
+                if (i < presses - 1 || !down)
+                {
+                    input.ReportKey(key, false);
+                }
             }
         }
     }

@@ -124,10 +124,10 @@ public static partial class Files
         {
             using (var fs = CreateExclusive(temp))
             {
-                fs.Write(Utf8BytesWithBom(text));
-                fs.Flush(flushToDisk: true);
+                Write(fs, Utf8BytesWithBom(text));
+                FlushToDisk(fs);
             }
-            File.Move(temp, path, overwrite: true);
+            Replace(temp, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -135,6 +135,36 @@ public static partial class Files
             throw;
         }
         SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path)));
+    }
+
+    /// <summary>Writes the bytes to a file opened here (they may still be in the cache).</summary>
+    public static void Write(FileStream file, ReadOnlySpan<byte> bytes)
+    {
+        file.Write(bytes);
+        ThrowIfRefused(FileStep.Write, file.Name);
+    }
+
+    /// <summary>Returns once the disk holds the file's bytes; raises <see cref="IOException"/> when it refuses.</summary>
+    public static void FlushToDisk(FileStream file)
+    {
+        file.Flush(flushToDisk: true);
+        ThrowIfRefused(FileStep.Flush, file.Name);
+    }
+
+    /// <summary>Moves <paramref name="source"/> over <paramref name="target"/> in one step (the folder still to be flushed).</summary>
+    public static void Replace(string source, string target)
+    {
+        File.Move(source, target, overwrite: true);
+        ThrowIfRefused(FileStep.Rename, target);
+    }
+
+    private static void ThrowIfRefused(FileStep step, string path)
+    {
+        int error = FileSteps.Report(step, path);
+        if (error != 0)
+        {
+            throw new IOException($"the disk refused the step {step} on {path} (error {error})", error);
+        }
     }
 
     /// <summary>Moves a file to a new name that must not exist yet (keeping a file aside); raises the error on failure.</summary>
@@ -146,6 +176,7 @@ public static partial class Files
         }
         // Directory.Move takes files, folders and FIFOs alike, and never replaces what is at the target.
         Directory.Move(source, target);
+        ThrowIfRefused(FileStep.Rename, target);
         SyncFolder(Path.GetDirectoryName(Path.GetFullPath(target)));
     }
 
@@ -164,8 +195,7 @@ public static partial class Files
         {
             return;
         }
-        int result = Native.fsync(fd);
-        int errno = Marshal.GetLastPInvokeError();
+        var (result, errno) = FlushEntries(fd, folder);
         Native.close(fd);
         // Some file systems cannot flush a folder at all (EINVAL); that is no failure of the save.
         const int notSupported = 22;
@@ -173,6 +203,15 @@ public static partial class Files
         {
             throw new IOException($"the folder {folder} could not be flushed (error {errno})", errno);
         }
+    }
+
+    /// <summary>fsync on the folder, reported; the result and the error number, or the error a watcher asks for.</summary>
+    private static (int Result, int Errno) FlushEntries(int fd, string folder)
+    {
+        int result = Native.fsync(fd);
+        int errno = Marshal.GetLastPInvokeError();
+        int refused = FileSteps.Report(FileStep.FlushFolder, folder);
+        return refused != 0 ? (-1, refused) : (result, errno);
     }
 
     private static partial class Native

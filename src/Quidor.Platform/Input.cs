@@ -23,6 +23,9 @@ public sealed class InputState
     private int pressesSinceLastFrame;
     private int releasesSinceLastFrame;
     private readonly List<bool> edges = new();
+    private readonly List<(Key Key, bool Down)> keyEdgesReported = new();
+    private readonly List<(Key Key, bool Down)> keyEdges = new();
+    private readonly HashSet<Key> pressesHeldOver = new();
 
     // While the pad is the pointer: where the pad put the pointer, and where the mouse was when the pad took over.
     private Vec2 padPointer;
@@ -84,6 +87,19 @@ public sealed class InputState
     /// <summary>The left button's presses (true) and releases (false) since the last frame, in the order they happened.</summary>
     public IReadOnlyList<bool> LeftButtonEdges => edges;
 
+    /// <summary>
+    /// Raw: the host saw <paramref name="key"/> go down (true) or up (false) since the last frame. Reported in the
+    /// order they happened, a tap that starts and ends between two frames is still a press; a host that only sets
+    /// <see cref="KeysDown"/> gets the presses the change of state implies.
+    /// </summary>
+    public void ReportKey(Key key, bool down) => keyEdgesReported.Add((key, down));
+
+    /// <summary>True when a press of <paramref name="key"/> was reported since the last frame (the frame has not yet begun).</summary>
+    public bool KeyPressReported(Key key) => keyEdgesReported.Contains((key, true));
+
+    /// <summary>The presses (true) and releases (false) of keys the host reported for this frame, in order.</summary>
+    public IReadOnlyList<(Key Key, bool Down)> KeyEdges => keyEdges;
+
     public bool GetKey(Key key) => held.Contains(key);
     public bool GetKeyDown(Key key) => pressed.Contains(key);
 
@@ -105,16 +121,39 @@ public sealed class InputState
         LeftButtonReleased = edges.Contains(false);
         LeftButtonHeld = button;
         wasDown = button;
+        var now = keys as IReadOnlySet<Key> ?? keys.ToHashSet();
+        countKeyPresses(now);
+        held.Clear();
+        held.UnionWith(now);
+    }
+
+    /// <summary>
+    /// A key is pressed this frame when it went down since the last one: held now and not then, or a press the host
+    /// reported (a tap between two frames). A second press of the same key between two frames is held over to the
+    /// next frame, so two taps are two presses.
+    /// </summary>
+    private void countKeyPresses(IReadOnlySet<Key> now)
+    {
+        keyEdges.Clear();
+        keyEdges.AddRange(keyEdgesReported);
+        keyEdgesReported.Clear();
         pressed.Clear();
-        foreach (var k in keys)
+        pressed.UnionWith(pressesHeldOver);
+        pressesHeldOver.Clear();
+        foreach (var (key, down) in keyEdges)
+        {
+            if (down && !pressed.Add(key))
+            {
+                pressesHeldOver.Add(key);
+            }
+        }
+        foreach (var k in now)
         {
             if (!held.Contains(k))
             {
                 pressed.Add(k);
             }
         }
-        held.Clear();
-        held.UnionWith(keys);
     }
 
     /// <summary>

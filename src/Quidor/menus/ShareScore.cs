@@ -91,18 +91,16 @@ public sealed class ShareScore : Behaviour
         int time = ScoreMailCode.TimeOfDay(now);
         string todayText = ourEncoder.ConvertToBase(today);
         string timeText = ourEncoder.ConvertToBase(time);
-        Log("Salt is " + saltText + " today " + todayText + " time " + timeText + " (" + now + ")");
 
         int bestScore = StoredValues.Int(SaveKeys.BestScore, 0);
         bool finisher = StoredValues.Bool(SaveKeys.Finisher, false);
         int bestTime = (int)StoredValues.Float(SaveKeys.BestAllTimeSpent, ScoreMailSettings.NoBestTime);
-        Log("bestScore " + bestScore + " -  totalToday  = " + today + " - totalTime  = " + time + " -  saltNb  = " + salt);
+        // The salt, the moment and the codes mixed from them stay out of the log: whoever read them could forge a code.
+        Log("Score mail for best score " + bestScore + " and best time " + bestTime);
 
         int mix = ScoreMailCode.Mix(settings, time, today, salt);
         int scoreCode = unchecked(mix + bestScore);
         int timeCode = unchecked(mix + bestTime);
-        Log("Best score is " + scoreCode + " - " + bestScore + " = " + bestScore);
-        Log("Best time is " + timeCode + " - " + bestTime + " = " + bestTime);
 
         long finisherCode = ScoreMailCode.FinisherCode(settings, finisher, salt);
         string body = ScoreMailCode.Body(
@@ -115,7 +113,7 @@ public sealed class ShareScore : Behaviour
 
         string escapedBody = MyEscapeURL(body);
         string head = "mailto:" + settings.Address + MailSubject;
-        Log("Would send " + escapedBody + ": " + head + "\"" + escapedBody + "\"");
+        Log("Opening the score mail");
         mailText = "To: " + settings.Address + "\nSubject: " + MailSubjectText + "\n\n" + body;
         opening = Engine.Application.OpenUrl(head + escapedBody);
     }

@@ -241,7 +241,7 @@ public static class LocalSave
 
     private static SaveWriter NewWriter(Store s)
     {
-        var writer = new SaveWriter(s.disk, failure => Reported(s, failure), () => s.utcClock());
+        var writer = new SaveWriter(s.disk, failure => Reported(s, failure), () => s.utcClock(), Thread.Sleep);
         lock (writers)
         {
             writers.RemoveAll(w => !w.TryGetTarget(out _));

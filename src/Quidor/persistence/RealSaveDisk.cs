@@ -13,7 +13,7 @@ public sealed class RealSaveDisk : ISaveDisk
 
     public ISaveDiskFile CreateNew(string path) => new File(Files.CreateExclusive(path));
 
-    public void Rename(string source, string target) => System.IO.File.Move(source, target, overwrite: true);
+    public void Rename(string source, string target) => Files.Replace(source, target);
 
     public void MoveAside(string source, string target) => Files.MoveAside(source, target);
 
@@ -26,9 +26,9 @@ public sealed class RealSaveDisk : ISaveDisk
 
     private sealed class File(FileStream stream) : ISaveDiskFile
     {
-        public void Write(ReadOnlySpan<byte> bytes) => stream.Write(bytes);
+        public void Write(ReadOnlySpan<byte> bytes) => Files.Write(stream, bytes);
 
-        public void Flush() => stream.Flush(flushToDisk: true);
+        public void Flush() => Files.FlushToDisk(stream);
 
         public void Dispose() => stream.Dispose();
     }

@@ -101,5 +101,27 @@ public class SmallHelpersTests
         Assert.True(shortcut.Pressed(held));
     }
 
-    private static HashSet<Key> Keys(string chord) => chord.Split('+').Select(Enum.Parse<Key>).ToHashSet();
+    [Theory]
+    [InlineData("F11")]
+    [InlineData("LeftAlt+Enter")]
+    public void A_shortcut_tapped_between_two_frames_still_toggles(string chord)
+    {
+        var input = new InputState();
+        foreach (var key in chord.Split('+').Select(Enum.Parse<Key>))
+        {
+            input.ReportKey(key, true);
+        }
+        foreach (var key in chord.Split('+').Select(Enum.Parse<Key>))
+        {
+            input.ReportKey(key, false);
+        }
+        Assert.True(new FullscreenShortcut().Pressed(input));
+    }
+
+    private static InputState Keys(string chord)
+    {
+        var input = new InputState();
+        input.KeysDown.UnionWith(chord.Split('+').Select(Enum.Parse<Key>));
+        return input;
+    }
 }

@@ -48,8 +48,10 @@ public class ShareScoreTests
         Assert.Equal(4, body.Split("%3f").Length - 1);
     }
 
+    // The salt, the moment, the codes and the mail's body would let a reader of the log forge a code: the log
+    // tells the figures sent and nothing more, and the mail still carries codes that differ by the figures.
     [Fact]
-    public void The_log_tells_the_codes_and_figures_in_order()
+    public void The_log_tells_the_figures_but_no_salt_code_or_body()
     {
         using var box = new Sandbox();
         LocalSave.SetInt(SaveKeys.BestScore, 42);
@@ -58,20 +60,10 @@ public class ShareScoreTests
         box.ClearLog();
         string body = f.Submit(seed: 77);
         var codes = ShareFixture.Codes(body);
-        int salt = Encoder.ConvertFromBase(codes[3]);
         int scoreCode = Encoder.ConvertFromBase(codes[2]);
         int timeCode = Encoder.ConvertFromBase(codes[4]);
-        string url = f.Host.App.OpenedUrls[0];
 
-        Assert.Equal(
-            [
-                "Salt is " + codes[3] + " today " + codes[0] + " time " + codes[1] + " (" + ShareFixture.FifthOfMarch + ")",
-                "bestScore 42 -  totalToday  = 5032024 - totalTime  = 30709 -  saltNb  = " + salt,
-                "Best score is " + scoreCode + " - 42 = 42",
-                "Best time is " + timeCode + " - 95 = 95",
-                "Would send " + body + ": " + url[..^body.Length] + "\"" + body + "\"",
-            ],
-            box.Log);
+        Assert.Equal(["Score mail for best score 42 and best time 95", "Opening the score mail"], box.Log);
         Assert.Equal(codes[0], Encoder.ConvertToBase(5032024));
         Assert.Equal(codes[1], Encoder.ConvertToBase(30709));
         Assert.Equal(scoreCode - 42, timeCode - 95);
@@ -81,9 +73,11 @@ public class ShareScoreTests
     public void Without_a_stored_best_time_the_mail_carries_100000000()
     {
         using var box = new Sandbox();
+        LocalSave.SetInt(SaveKeys.BestScore, 7);
         var f = new ShareFixture();
-        f.Submit();
-        Assert.EndsWith(" - 100000000 = 100000000", box.Log.Single(l => l.StartsWith("Best time is ", StringComparison.Ordinal)));
+        var codes = ShareFixture.Codes(f.Submit());
+        Assert.Equal(100000000 - 7, Encoder.ConvertFromBase(codes[4]) - Encoder.ConvertFromBase(codes[2]));
+        Assert.Contains("Score mail for best score 7 and best time 100000000", box.Log);
     }
 
     [Fact]

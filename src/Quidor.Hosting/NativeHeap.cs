@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Quidor.Desktop;
+namespace Quidor.Desktop.Hosting;
 
 /// <summary>
 /// The C allocator's settings under the GL driver. glibc raises its threshold for mapping large blocks each time
@@ -8,7 +8,7 @@ namespace Quidor.Desktop;
 /// which never shrinks: a fixed threshold keeps large blocks mapped and returned when freed. Two arenas are
 /// enough for the GL driver's threads; one per thread is held at its high-water mark. Elsewhere, nothing to do.
 /// </summary>
-internal static partial class NativeHeap
+public static partial class NativeHeap
 {
     private const int M_MMAP_THRESHOLD = -3;
     private const int M_ARENA_MAX = -8;

@@ -1,14 +1,14 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace Quidor.Desktop;
+namespace Quidor.Desktop.Hosting;
 
 /// <summary>
 /// Keeps the sound libraries from printing while the sound device opens: on a machine without a sound card the
-/// ALSA library writes some thirty lines of its own to the console and Raylib adds its warning, where one line of
-/// ours says the game goes on silently. Their printing comes back as it was once the device is open (or not).
+/// ALSA library writes some thirty lines of its own to the console, where one line of ours says the game goes on
+/// silently (a host quietens its window library's own log around the same call). Their printing comes back as it was once the device is open (or not).
 /// </summary>
-internal static unsafe partial class QuietSoundLibrary
+public static unsafe partial class QuietSoundLibrary
 {
     [LibraryImport("libasound.so.2", EntryPoint = "snd_lib_error_set_handler")]
     private static partial int SetErrorHandler(delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void> handler);
@@ -23,14 +23,12 @@ internal static unsafe partial class QuietSoundLibrary
     public static void While(Action open)
     {
         bool alsa = Set(&Ignore);
-        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
         try
         {
             open();
         }
         finally
         {
-            Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
             if (alsa)
             {
                 // Null puts ALSA's own printing back.

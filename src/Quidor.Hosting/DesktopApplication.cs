@@ -1,9 +1,7 @@
 using System.Diagnostics;
-using Quidor.Desktop.Hosting;
 using Quidor.Platform;
-using Raylib_cs;
 
-namespace Quidor.Desktop;
+namespace Quidor.Desktop.Hosting;
 
 /// <summary>What the game asks of the desktop: quitting ends the loop; a URL goes to the system's handler; the clipboard is the window's.</summary>
 internal sealed class DesktopApplication : IApplicationHost
@@ -11,9 +9,18 @@ internal sealed class DesktopApplication : IApplicationHost
     /// <summary>How long the launcher may take to say it found no handler (it usually answers at once).</summary>
     private static readonly TimeSpan launcherAnswer = TimeSpan.FromSeconds(10);
 
-    public bool QuitRequested { get; private set; }
+    /// <summary>The open window, whose clipboard the game writes to (none while it is closed).</summary>
+    public IHostWindow? Window { get; set; }
 
-    public void Quit() => QuitRequested = true;
+    private readonly ShutdownSignals signals;
+    private volatile bool quit;
+
+    public DesktopApplication(ShutdownSignals signals) => this.signals = signals;
+
+    /// <summary>True once the game quit or a signal asked it to end.</summary>
+    public bool QuitRequested => quit || signals.Requested;
+
+    public void Quit() => quit = true;
 
     public Task<bool> OpenUrl(string url)
     {
@@ -56,5 +63,5 @@ internal sealed class DesktopApplication : IApplicationHost
         });
     }
 
-    public void SetClipboardText(string text) => Raylib.SetClipboardText(text);
+    public void SetClipboardText(string text) => Window?.SetClipboardText(text);
 }

@@ -1,10 +1,10 @@
-namespace Quidor.Desktop;
+namespace Quidor.Desktop.Hosting;
 
 /// <summary>
 /// A picture's bytes on their way to the GPU, outside the managed heap: the driver copies them at upload, and
 /// freeing them at once hands the pages back instead of leaving megabytes for the collector to find.
 /// </summary>
-internal sealed unsafe class UploadCopy : IDisposable
+public sealed unsafe class UploadCopy : IDisposable
 {
     private byte* data;
 

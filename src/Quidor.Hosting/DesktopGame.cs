@@ -1,10 +1,8 @@
-using Quidor.Desktop.Hosting;
 using Quidor.Persistence;
 using Quidor.Platform;
 using Quidor.Scenes;
-using Raylib_cs;
 
-namespace Quidor.Desktop;
+namespace Quidor.Desktop.Hosting;
 
 /// <summary>
 /// The game in a window: one loop that polls input, steps the engine, draws the frame and presents it, until the
@@ -13,16 +11,22 @@ namespace Quidor.Desktop;
 internal sealed class DesktopGame
 {
     private readonly HostOptions options;
+    private readonly IDesktopHost host;
+    private readonly ShutdownSignals signals;
 
-    public DesktopGame(HostOptions options) => this.options = options;
+    public DesktopGame(HostOptions options, IDesktopHost host, ShutdownSignals signals)
+    {
+        this.options = options;
+        this.host = host;
+        this.signals = signals;
+    }
 
     /// <summary>Plays until the window closes, the game quits or an automation run has done its frames.</summary>
     public GameRun Run(string? dataDirectory)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var content = new Content();
-        var app = new DesktopApplication();
-        using var audio = new RaylibAudio(content);
+        var app = new DesktopApplication(signals);
+        using var audio = host.OpenAudio(content);
         var engine = new Engine(audio, app, content) { RethrowBehaviourExceptions = false };
         GameScenes.RegisterAll(engine.Scenes);
         if (!engine.Scenes.IsRegistered(options.Scene))
@@ -31,38 +35,34 @@ internal sealed class DesktopGame
             return new GameRun(SceneKnown: false, Faults: 0, FailedSaves: 0, FailedWrites: 0);
         }
 
-        // The fonts rasterise on worker threads while the window opens; only their upload needs the window.
-        var fonts = new FontStore(content);
-        fonts.Prepare([UiFonts.Default, UiFonts.Bold]);
-        using var window = new GameWindow(options.Size, options.Automation || dataDirectory == null ? null : Path.Combine(dataDirectory, WindowPlacement.FileName));
-        GameWindow.SetIcon(content.PathOf(PieceCatalogue.WindowIcon));
-        using var renderer = new FrameRenderer(content, fonts);
-        engine.Scenes.SceneLoaded += renderer.PrepareScene;
-        PicturesAhead.Of(engine.Services).Painted += renderer.PrepareAhead;
-        using var recorder = new RunRecorder(options);
+        var placementPath = options.Automation || dataDirectory == null ? null : Path.Combine(dataDirectory, WindowPlacement.FileName);
+        using var window = host.OpenWindow(options, placementPath, content.PathOf(PieceCatalogue.WindowIcon), content, engine);
+        app.Window = window;
+        using var recorder = new RunRecorder(options, window.SaveScreenshot);
         if (options.Automation)
         {
             engine.Scenes.SceneLoaded += scene => EngineLog.Write($"Automation: scene {scene.Name} at frame {recorder.Frame}");
         }
-        Loop(engine, app, window, renderer, recorder);
+        Loop(engine, app, window, recorder);
         // Closing the window or quitting: the last save reaches the disk before the process ends.
         LocalSave.Drain();
-        recorder.Finish(renderer.PixelTextureCount);
+        recorder.Finish(window.PixelTextureCount);
+        app.Window = null;
         var run = new GameRun(SceneKnown: true, engine.FaultCount, LocalSave.FailedSaves, recorder.Failures);
         // The engine ends here: its store's writer and its paints ahead stop before the window and sound go.
         engine.Services.Dispose();
         return run;
     }
 
-    private void Loop(Engine engine, DesktopApplication app, GameWindow window, FrameRenderer renderer, RunRecorder recorder)
+    private void Loop(Engine engine, DesktopApplication app, IHostWindow window, RunRecorder recorder)
     {
         var fullscreenShortcut = new FullscreenShortcut();
         var autoPlayer = options.AutoplayEvery is int every ? new AutoPlayer(every) : null;
         int targetFps = engine.Time.TargetFrameRate;
-        Raylib.SetTargetFPS(targetFps);
+        window.SetTargetFrameRate(targetFps);
         engine.Screen.Resize(window.Width, window.Height, window.DpiScale);
         engine.Start(options.Scene);
-        renderer.FinishFonts();
+        window.FinishFonts();
 
         while (!window.CloseRequested && !app.QuitRequested)
         {
@@ -70,7 +70,7 @@ internal sealed class DesktopGame
             if (targetFps != engine.Time.TargetFrameRate)
             {
                 targetFps = engine.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(targetFps);
+                window.SetTargetFrameRate(targetFps);
             }
             if (options.Automation)
             {
@@ -79,27 +79,23 @@ internal sealed class DesktopGame
             }
             else
             {
-                RaylibInput.Poll(engine.Input);
+                window.PollInput(engine.Input);
             }
-            if (fullscreenShortcut.Pressed(engine.Input.KeysDown))
+            if (fullscreenShortcut.Pressed(engine.Input))
             {
                 window.ToggleFullscreen();
             }
             engine.Screen.Resize(window.Width, window.Height, window.DpiScale);
             window.Update();
 
-            // Automation steps fixed frames so a script plays the same way on a slow machine.
-            float dt = options.Automation || frame == 1 ? HeadlessHost.FrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
-            var drawn = engine.Step(dt);
+            var drawn = engine.Step(FixedStep.Seconds(options, frame, window.FrameSeconds));
             recorder.StepDone();
 
             bool last = options.Frames == frame || app.QuitRequested;
-            Raylib.BeginDrawing();
-            renderer.DpiScale = window.DpiScale;
-            renderer.Draw(drawn);
+            window.Draw(drawn);
             recorder.DrawDone();
             recorder.Capture(last);
-            Raylib.EndDrawing();
+            window.Present();
             recorder.EndFrame();
             if (last)
             {

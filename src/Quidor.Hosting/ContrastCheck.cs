@@ -1,15 +1,13 @@
 using System.Globalization;
-using Quidor.Desktop.Hosting;
-using Raylib_cs;
 
-namespace Quidor.Desktop;
+namespace Quidor.Desktop.Hosting;
 
 /// <summary>The check-contrast verb: the contrast of the text in a region of a screenshot against its surround.</summary>
 internal static class ContrastCheck
 {
     public const string Usage = "usage: check-contrast FILE X,Y,W,H [MIN] [--light|--dark]  (exits 1 when the ratio is below MIN, default 4.5)";
 
-    public static int Run(string[] args, TextWriter output)
+    public static int Run(string[] args, TextWriter output, Func<string, RgbaImage?> read)
     {
         bool? light = args.Contains("--light") ? true : args.Contains("--dark") ? false : null;
         args = args.Where(a => a is not ("--light" or "--dark")).ToArray();
@@ -25,8 +23,7 @@ internal static class ContrastCheck
             output.WriteLine($"{path}: no such file");
             return 2;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        if (RgbaImage.Read(path) is not RgbaImage picture)
+        if (read(path) is not RgbaImage picture)
         {
             output.WriteLine($"{path}: the picture cannot be read");
             return 2;

@@ -1,8 +1,7 @@
 using System.Diagnostics;
-using Quidor.Desktop.Hosting;
 using Quidor.Platform;
 
-namespace Quidor.Desktop;
+namespace Quidor.Desktop.Hosting;
 
 /// <summary>
 /// What a run leaves behind for whoever asked: screenshots at given frames and the frame-times file. A file that
@@ -11,6 +10,7 @@ namespace Quidor.Desktop;
 internal sealed class RunRecorder : IDisposable
 {
     private readonly HostOptions options;
+    private readonly Func<string, bool> saveScreenshot;
     private StreamWriter? file;
     private readonly FrameTimes times = new();
     private readonly Stopwatch clock = new();
@@ -21,9 +21,11 @@ internal sealed class RunRecorder : IDisposable
     /// <summary>A frame longer than this is logged with where its time went (frame-times runs only).</summary>
     private const double SlowFrameMs = 25;
 
-    public RunRecorder(HostOptions options)
+    /// <param name="saveScreenshot">Writes a PNG of the frame drawn to the path; false when it could not.</param>
+    public RunRecorder(HostOptions options, Func<string, bool> saveScreenshot)
     {
         this.options = options;
+        this.saveScreenshot = saveScreenshot;
         if (options.FrameTimesPath != null)
         {
             try
@@ -60,11 +62,11 @@ internal sealed class RunRecorder : IDisposable
     {
         foreach (var (_, path) in options.ScreenshotsAt.Where(s => s.Frame == Frame))
         {
-            Failures += Screenshots.Save(path) ? 0 : 1;
+            Failures += saveScreenshot(path) ? 0 : 1;
         }
         if (lastFrame && options.Screenshot != null)
         {
-            Failures += Screenshots.Save(options.Screenshot) ? 0 : 1;
+            Failures += saveScreenshot(options.Screenshot) ? 0 : 1;
         }
     }
 

@@ -1,11 +1,9 @@
-using Raylib_cs;
-
-namespace Quidor.Desktop;
+namespace Quidor.Desktop.Hosting;
 
 /// <summary>The check-image verb: succeeds only for a PNG that exists and shows more than one colour (not a blank window).</summary>
 internal static class ImageCheck
 {
-    public static unsafe int Run(string[] args, TextWriter output)
+    public static int Run(string[] args, TextWriter output, Func<string, RgbaImage?> read)
     {
         if (args.Length != 1)
         {
@@ -18,24 +16,13 @@ internal static class ImageCheck
             output.WriteLine($"{path}: not a PNG file");
             return 1;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var image = Raylib.LoadImage(path);
-        if (image.Width == 0 || image.Height == 0)
+        if (read(path) is not RgbaImage image)
         {
             output.WriteLine($"{path}: the picture cannot be read");
             return 1;
         }
-        var colours = Raylib.LoadImageColors(image);
-        var first = colours[0];
-        int total = image.Width * image.Height;
-        bool varied = false;
-        for (int i = 1; i < total && !varied; i++)
-        {
-            var c = colours[i];
-            varied = c.R != first.R || c.G != first.G || c.B != first.B || c.A != first.A;
-        }
-        Raylib.UnloadImageColors(colours);
-        Raylib.UnloadImage(image);
+        var colours = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(image.Pixels);
+        bool varied = colours.IndexOfAnyExcept(colours[0]) >= 0;
         output.WriteLine(varied ? $"{path}: {image.Width}x{image.Height}, more than one colour" : $"{path}: one colour only");
         return varied ? 0 : 1;
     }
