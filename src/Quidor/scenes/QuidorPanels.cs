@@ -193,7 +193,7 @@ public static class QuidorPanels
         MenuLook.Text(scene, card, "TextSizeLabel", "Text size", new Vec2(640, 180), new Vec2(360, 30), 22, align: TextAlign.MiddleLeft);
         var choice = card.AddComponent(new UiScaleChoice());
         choice.buttons = UiScaleChoice.Percents
-            .Select((percent, i) => MenuLook.Button(scene, card, "TextSize" + percent, percent + " %", new Vec2(640 + i * 90, 218), new Vec2(82, 44), 20))
+            .Select((percent, i) => MenuLook.Button(scene, card, "TextSize" + percent, percent + "\u00a0%", new Vec2(640 + i * 90, 218), new Vec2(82, 44), 20))
             .ToArray();
         foreach (var (button, percent) in choice.buttons.Zip(UiScaleChoice.Percents))
         {
