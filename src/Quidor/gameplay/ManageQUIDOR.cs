@@ -93,6 +93,8 @@ public sealed partial class ManageQUIDOR : MainApp
         isRandom = StoredValues.Bool(SaveKeys.IsRandom, isRandom);
         piecesTransparent = StoredValues.Bool(SaveKeys.AreTransparent, piecesTransparent);
         piecesSmaller = StoredValues.Bool(SaveKeys.AreSmaller, piecesSmaller);
+        countdownSeconds = CountdownSetting.Stored();
+        currentTimeBeforeGameOver = levelCountdown;
         outlinePieces(StoredValues.Bool(SaveKeys.OutlinePieces, false));
         LoadTimeSpent();
         prepareTextureAndStart();
@@ -131,11 +133,11 @@ public sealed partial class ManageQUIDOR : MainApp
             Transform.Position = new Vec3(0, 0, -7);
             shakeCamera = -1;
         }
-        if (currentTimeBeforeGameOver <= 0)
+        if (countdownRuns && currentTimeBeforeGameOver <= 0)
         {
             gameover();
         }
-        currentTimeBeforeGameOver -= Time.DeltaTime;
+        runTheClocks(Time.DeltaTime);
         // A run that has just ended stays ended: no input may find a piece of it.
         if (!gameIsInPause)
         {
@@ -262,7 +264,7 @@ public sealed partial class ManageQUIDOR : MainApp
     internal void startLevel(int myLevel)
     {
         currentLevel = Math.Min(nextLevelAvailable(myLevel), LAST_LEVEL_NB);
-        currentTimeBeforeGameOver = timeBeforeGameOver;
+        currentTimeBeforeGameOver = levelCountdown;
         prepareALevel();
     }
 }

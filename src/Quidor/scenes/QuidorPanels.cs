@@ -130,6 +130,7 @@ public static class QuidorPanels
         MenuLook.Text(scene, card, "PointsNote", "Each makes levels harder and multiplies their points, from the next level on.",
             new Vec2(44, 210), new Vec2(560, 62), 17, MenuLook.NoteColour);
         var (zoomToggle, outlineToggle) = ComfortColumn(scene, card, controller);
+        CountdownRow(scene, card, controller);
         prefs.AddComponent(new PrepareToggles
         {
             randomToggle = random,
@@ -200,6 +201,21 @@ public static class QuidorPanels
             button.Clicked += () => choice.choose(percent);
         }
         return (zoom, outline);
+    }
+
+    /// <summary>"Countdown: 20 s / 40 s / Off" under the text size, with what the choice means for the records.</summary>
+    private static void CountdownRow(Scene scene, SceneObject card, ManageQUIDOR controller)
+    {
+        MenuLook.Text(scene, card, "CountdownLabel", "Countdown", new Vec2(640, 330), new Vec2(360, 30), 22, align: TextAlign.MiddleLeft);
+        var note = MenuLook.Text(scene, card, "CountdownRecordsNote", "", new Vec2(640, 414), new Vec2(392, 120), 15, MenuLook.NoteColour);
+        var choice = card.AddComponent(new CountdownChoice { note = note, controller = controller });
+        choice.buttons = CountdownSetting.Choices
+            .Select((seconds, i) => MenuLook.Button(scene, card, "Countdown" + CountdownSetting.Caption(seconds).Replace(" ", ""), CountdownSetting.Caption(seconds), new Vec2(640 + i * 90, 366), new Vec2(82, 44), 20))
+            .ToArray();
+        foreach (var (button, seconds) in choice.buttons.Zip(CountdownSetting.Choices))
+        {
+            button.Clicked += () => choice.choose(seconds);
+        }
     }
 
     // Short lines, and the gamepad's as one paragraph that wraps to the column: room for the text size to grow.
