@@ -32,7 +32,6 @@ public sealed partial class ManageQUIDOR
 
         float total = totalTimeSpent;
         var (hours, minutes, seconds) = TimeSplit.Of(total);
-        savedTimeSpentMode = total;
         LocalSave.SetFloat(SaveKeys.AllTimeSpent, 0.0f);
         LocalSave.Save();
         hint.hide();
@@ -65,7 +64,6 @@ public sealed partial class ManageQUIDOR
 
         float total = totalTimeSpent;
         var (hours, minutes, seconds) = TimeSplit.Of(total);
-        savedTimeSpentMode = total;
         bool isBestTime = RunRecords.KeepsBestTime && total < StoredValues.Float(SaveKeys.BestAllTimeSpent, noBestTime);
         ourShowResult?.showResultText(hours, minutes, seconds, isRecord, scoreOfLevel, best, isBestTime, hours, minutes, seconds, GameScenes.Outro);
         if (!RunRecords.KeepsFinish)
@@ -97,7 +95,6 @@ public sealed partial class ManageQUIDOR
     private void StoreTimeSpent()
     {
         float total = totalTimeSpent;
-        savedTimeSpentMode = total;
         LocalSave.SetFloat(SaveKeys.AllTimeSpent, total);
     }
 

@@ -16,13 +16,13 @@ public sealed class HintButton : Behaviour
 
     private ManageQUIDOR? controller;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         controller = Scene.FindWithTag(Tags.MainCamera)?.GetComponent<ManageQUIDOR>();
         button?.SetActive(false);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (controller == null)
         {

@@ -13,7 +13,7 @@ public sealed class PrepareToggles : Behaviour
     public ToggleControl? outlinePiecesToggle;
     public ToggleControl? showWhatToFindToggle;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         randomToggle?.SetIsOnWithoutNotify(StoredFlag(SaveKeys.IsRandom));
         transparentToggle?.SetIsOnWithoutNotify(StoredFlag(SaveKeys.AreTransparent));

@@ -27,7 +27,7 @@ public sealed class ClickRipple : Behaviour
     /// <summary>The ripple runs now.</summary>
     public bool Running => elapsed < Seconds;
 
-    protected internal override void Start() => ring?.SceneObject.SetActive(false);
+    protected override void Start() => ring?.SceneObject.SetActive(false);
 
     /// <summary>The game's hit test found nothing under this screen point.</summary>
     public void missedAt(Vec2 screenPoint)
@@ -44,7 +44,7 @@ public sealed class ClickRipple : Behaviour
         pressedAt = screenPoint;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (pressedAt is Vec2 press && (Input.LeftButtonReleased || !Input.LeftButtonHeld))
         {

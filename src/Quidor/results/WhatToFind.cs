@@ -20,7 +20,7 @@ public sealed class WhatToFind : GameReadout
     /// <summary>The preference as stored (absent: on).</summary>
     public static bool Stored() => StoredValues.Bool(SaveKeys.ShowWhatToFind, true);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         base.Start();
         wanted = Stored();
