@@ -21,6 +21,7 @@ public static class CommandLine
           --key NAME@F             press a key at frame F (Escape, Enter, F11, Space, P, M, F1, Home, Plus, Minus, arrows, W, A, S, D ...)
           --unfocus F1-F2          the window is in the background from frame F1 to F2
           --frame-times FILE       write each frame's time in ms and a summary
+          --log-input              log each press and release the game receives (the real mouse and keys stay in use)
         """;
 
     public static HostOptions Parse(IReadOnlyList<string> args)
@@ -56,6 +57,9 @@ public static class CommandLine
                     break;
                 case "--frame-times":
                     o.FrameTimesPath = FilePath(Value(), name);
+                    break;
+                case "--log-input":
+                    o.LogInput = true;
                     break;
                 case "--autoplay":
                     o.AutoplayEvery = AutoPlayer.DefaultFramesBetweenClicks;
