@@ -1,3 +1,4 @@
+using Quidor.Desktop.Hosting;
 using Quidor.Platform;
 using SDL;
 using static SDL.SDL3;
@@ -49,25 +50,16 @@ internal sealed unsafe class SdlInput : IDisposable
         (PadButton.RightShoulder, SDL_GamepadButton.SDL_GAMEPAD_BUTTON_RIGHT_SHOULDER),
     ];
 
-    /// <summary>The pinch's scale that makes one wheel step (about the wheel's own zoom step).</summary>
-    private const float PinchStep = 1.1f;
-
     private readonly List<SDL_Event> events = new();
     private readonly HashSet<SDL_Scancode> keysHeld = new();
-    private readonly Dictionary<ulong, Finger> fingers = new();
+    private readonly FingerTracker fingers = new();
+    private readonly PinchSteps pinch = new();
     private SDL_Gamepad* pad;
     private bool buttonDown;
     private bool focused = true;
     private bool minimised;
     private bool touchRules;
-    private float pinch = 1;
     private Vec2 mouse;
-
-    private sealed class Finger
-    {
-        public Vec2 Position;
-        public bool Began, Moved, Ended, Shown;
-    }
 
     /// <summary>The player closed the window.</summary>
     public bool CloseRequested { get; private set; }
@@ -135,7 +127,7 @@ internal sealed unsafe class SdlInput : IDisposable
         {
             input.KeysDown.Add(Keys[code]);
         }
-        input.SetTouches(Touches());
+        input.SetTouches(fingers.Frame());
         Pad(input.Gamepad);
     }
 
@@ -169,18 +161,10 @@ internal sealed unsafe class SdlInput : IDisposable
                 Touch(e, width, height);
                 break;
             case SDL_EventType.SDL_EVENT_PINCH_BEGIN:
-                pinch = 1;
+                pinch.Begin();
                 break;
             case SDL_EventType.SDL_EVENT_PINCH_UPDATE:
-                pinch *= e.pinch.scale;
-                for (; pinch >= PinchStep; pinch /= PinchStep)
-                {
-                    input.MouseWheel += 1;
-                }
-                for (; pinch <= 1 / PinchStep; pinch *= PinchStep)
-                {
-                    input.MouseWheel -= 1;
-                }
+                input.MouseWheel += pinch.Update(e.pinch.scale);
                 break;
         }
     }
@@ -205,51 +189,19 @@ internal sealed unsafe class SdlInput : IDisposable
         }
         touchRules = true;
         var at = new Vec2(f.x * width, f.y * height);
-        ulong id = (ulong)f.fingerID;
+        long id = (long)(ulong)f.fingerID;
         switch ((SDL_EventType)e.type)
         {
             case SDL_EventType.SDL_EVENT_FINGER_DOWN:
-                fingers[id] = new Finger { Position = at, Began = true };
+                fingers.Down(id, at);
                 break;
-            case SDL_EventType.SDL_EVENT_FINGER_MOTION when fingers.TryGetValue(id, out var moving):
-                moving.Position = at;
-                moving.Moved = true;
+            case SDL_EventType.SDL_EVENT_FINGER_MOTION:
+                fingers.Move(id, at);
                 break;
-            case SDL_EventType.SDL_EVENT_FINGER_UP or SDL_EventType.SDL_EVENT_FINGER_CANCELED when fingers.TryGetValue(id, out var lifted):
-                lifted.Position = at;
-                lifted.Ended = true;
+            default:
+                fingers.Up(id, at);
                 break;
         }
-    }
-
-    /// <summary>
-    /// This frame's fingers: one that went down since the last frame has begun (even if it is already up again: it
-    /// ends in the next frame), then it moves or rests, and it ends once in the frame after its lift.
-    /// </summary>
-    private List<Touch> Touches()
-    {
-        var list = new List<Touch>(fingers.Count);
-        foreach (var (id, f) in fingers.ToList())
-        {
-            TouchPhase phase;
-            if (!f.Shown)
-            {
-                phase = TouchPhase.Began;
-                f.Shown = true;
-            }
-            else if (f.Ended)
-            {
-                phase = TouchPhase.Ended;
-                fingers.Remove(id);
-            }
-            else
-            {
-                phase = f.Moved ? TouchPhase.Moved : TouchPhase.Stationary;
-            }
-            f.Began = f.Moved = false;
-            list.Add(new Touch(f.Position, phase, (int)id));
-        }
-        return list;
     }
 
     /// <summary>The first pad: its stick with y up, its triggers 0..1, and the game's buttons.</summary>
