@@ -12,9 +12,15 @@ internal sealed class DesktopApplication : IApplicationHost
     /// <summary>The open window, whose clipboard the game writes to (none while it is closed).</summary>
     public IHostWindow? Window { get; set; }
 
-    public bool QuitRequested { get; private set; }
+    private readonly ShutdownSignals signals;
+    private volatile bool quit;
 
-    public void Quit() => QuitRequested = true;
+    public DesktopApplication(ShutdownSignals signals) => this.signals = signals;
+
+    /// <summary>True once the game quit or a signal asked it to end.</summary>
+    public bool QuitRequested => quit || signals.Requested;
+
+    public void Quit() => quit = true;
 
     public Task<bool> OpenUrl(string url)
     {

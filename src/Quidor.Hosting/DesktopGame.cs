@@ -12,18 +12,20 @@ internal sealed class DesktopGame
 {
     private readonly HostOptions options;
     private readonly IDesktopHost host;
+    private readonly ShutdownSignals signals;
 
-    public DesktopGame(HostOptions options, IDesktopHost host)
+    public DesktopGame(HostOptions options, IDesktopHost host, ShutdownSignals signals)
     {
         this.options = options;
         this.host = host;
+        this.signals = signals;
     }
 
     /// <summary>Plays until the window closes, the game quits or an automation run has done its frames.</summary>
     public GameRun Run(string? dataDirectory)
     {
         var content = new Content();
-        var app = new DesktopApplication();
+        var app = new DesktopApplication(signals);
         using var audio = host.OpenAudio(content);
         var engine = new Engine(audio, app, content) { RethrowBehaviourExceptions = false };
         GameScenes.RegisterAll(engine.Scenes);

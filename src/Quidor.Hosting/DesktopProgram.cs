@@ -17,6 +17,7 @@ public static class DesktopProgram
 
     public static int Run(string[] args, IDesktopHost host)
     {
+        WindowsConsole.AttachToParent();
         switch (args.FirstOrDefault())
         {
             case "paint":
@@ -27,6 +28,8 @@ public static class DesktopProgram
                 return ImageCheck.Run(args[1..], Console.Out, host.ReadImage);
             case "piece-contrast":
                 return PieceContrastCommand.Run(args[1..], Console.Out, host.ReadImage);
+            case "findability":
+                return FindabilityCommand.Run(args[1..], Console.Out, host.ReadImage);
             case "check-contrast":
                 return ContrastCheck.Run(args[1..], Console.Out, host.ReadImage);
             case "--version":
@@ -42,7 +45,15 @@ public static class DesktopProgram
             return ProgramExit.Usage;
         }
 
+        // Without a display the window library would die on its first call: say so in one line instead.
+        if (host.MissingDisplay() is string why)
+        {
+            Console.Error.WriteLine(WindowIdentity.NoDisplay(why));
+            return ProgramExit.Fault;
+        }
+
         NativeHeap.Tune();
+        using var signals = ShutdownSignals.Listen();
         var folder = EngineServices.Process.DataFolder;
         var dataDirectory = folder.Unusable == null ? folder.Path : null;
         DataFolderLock? held = null;
@@ -70,6 +81,7 @@ public static class DesktopProgram
         using var lockHeld = held;
         using var log = new DesktopLog(dataDirectory, Console.Out);
         EngineLog.Write($"{GameVersion.Named} on {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier}), .NET {Environment.Version}");
-        return ProgramExit.Play(options, () => new DesktopGame(options, host).Run(dataDirectory));
+        int code = ProgramExit.Play(options, () => new DesktopGame(options, host, signals).Run(dataDirectory));
+        return signals.ExitCode ?? code;
     }
 }

@@ -22,7 +22,7 @@ public static class PieceContrast
     /// <summary>Picture pixels around the piece's shape that count as its surround.</summary>
     public const int SurroundPixels = 6;
 
-    /// <summary>The tint the placement gives a piece (red and green at 0.6), and a transparent piece's alpha.</summary>
+    /// <summary>The tint the placement gives a piece (red and green at 0.6, blue kept from its starting colour), and a transparent piece's alpha.</summary>
     private const double TintRed = 0.6, TintGreen = 0.6, TransparentAlpha = 0.6;
 
     /// <summary>World units to picture pixels: the 1024-pixel picture spans 16 units.</summary>
@@ -66,7 +66,7 @@ public static class PieceContrast
                 }
                 int k = ((int)(v * piece.Height) * piece.Width + (int)(u * piece.Width)) * 4;
                 alpha[j * bw + i] = piece.Rgba[k + 3] / 255.0;
-                colour[j * bw + i] = (Linear(piece.Rgba[k]) * TintRed, Linear(piece.Rgba[k + 1]) * TintGreen, Linear(piece.Rgba[k + 2]));
+                colour[j * bw + i] = (Linear(piece.Rgba[k]) * TintRed, Linear(piece.Rgba[k + 1]) * TintGreen, Linear(piece.Rgba[k + 2]) * Quidor.Scenes.PieceCatalogue.StartingColour.B);
             }
         }
         var inside = alpha.Select(a => a >= 0.5).ToArray();

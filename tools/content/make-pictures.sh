@@ -10,6 +10,7 @@
 #   ui/titlecard.png  the title card's backing: a rounded, semi-opaque panel with a soft gradient (1024x512)
 #   icons/quidor-48.png, -128.png, -256.png   the game's icon (window, desktop entry, package): a magnifier
 #                     with a star over a plasma, in a rounded square
+#   ../package/quidor.ico   the same icon for the Windows program, 16 to 256 px
 #
 #   apt-get install imagemagick
 #   sh tools/content/make-pictures.sh
@@ -111,6 +112,9 @@ mkdir -p "$content/icons"
 for size in 48 128 256; do
     "$im" "$work/icon.png" -resize "${size}x${size}" -strip "PNG32:$content/icons/quidor-$size.png"
 done
+# The Windows program's icon (tools/package/quidor.ico, built into Quidor.Desktop.exe): every size Explorer and
+# the task bar ask for, made from the 256 px icon so it matches the others.
+"$im" "$content/icons/quidor-256.png" -define icon:auto-resize=256,128,64,48,32,24,16 -strip "$here/../package/quidor.ico"
 
 for f in icons/quidor-48.png icons/quidor-128.png icons/quidor-256.png fx/spark.png ui/prefs.png ui/help.png ui/levels.png ui/credits.png ui/sound.png ui/muted.png ui/titlecard.png; do
     printf '%s %s\n' "$f" "$(identify -format '%wx%h %[channels]' "$content/$f")"

@@ -50,6 +50,14 @@ public abstract class MainApp : Behaviour
     /// <summary>The run is over: the game stays paused whatever closes from now on.</summary>
     protected void endRun() => runIsOver = true;
 
+    /// <summary>A new run starts in the same scene (after "Play again").</summary>
+    protected void startRun() => runIsOver = false;
+
+    /// <summary>"Play again" on a game-over result: the controller starts a new run at once; by default nothing happens.</summary>
+    public virtual void playAgain()
+    {
+    }
+
     public void setShowResult(ShowResults aShowResult)
     {
         ourShowResult = aShowResult;

@@ -86,11 +86,15 @@ public sealed partial class ManageQUIDOR : MainApp
             zoomTowardPointer = StoredValues.Bool(SaveKeys.ZoomTowardPointer, true),
         };
         cameraKeys = new CameraKeys(cameraControl, wasd: true);
+        revealOrNull = new GameOverReveal(cameraControl, revealRing, revealBelow);
+        sceneLevel = currentLevel;
         initIntroductionBox();
         measureImage();
         isRandom = StoredValues.Bool(SaveKeys.IsRandom, isRandom);
         piecesTransparent = StoredValues.Bool(SaveKeys.AreTransparent, piecesTransparent);
         piecesSmaller = StoredValues.Bool(SaveKeys.AreSmaller, piecesSmaller);
+        countdownSeconds = CountdownSetting.Stored();
+        currentTimeBeforeGameOver = levelCountdown;
         outlinePieces(StoredValues.Bool(SaveKeys.OutlinePieces, false));
         LoadTimeSpent();
         prepareTextureAndStart();
@@ -107,11 +111,19 @@ public sealed partial class ManageQUIDOR : MainApp
         }
         if (startingGame)
         {
-            showIntroductionBox(true);
+            // Paused (the pause key, a panel) the introduction waits where it is.
+            if (!gameIsInPause)
+            {
+                showIntroductionBox(true);
+            }
             return;
         }
         if (gameIsInPause)
         {
+            if (RunIsOver)
+            {
+                reveal.step(Time.DeltaTime);
+            }
             return;
         }
         handOverTitleMusic();
@@ -121,11 +133,11 @@ public sealed partial class ManageQUIDOR : MainApp
             Transform.Position = new Vec3(0, 0, -7);
             shakeCamera = -1;
         }
-        if (currentTimeBeforeGameOver <= 0)
+        if (countdownRuns && currentTimeBeforeGameOver <= 0)
         {
             gameover();
         }
-        currentTimeBeforeGameOver -= Time.DeltaTime;
+        runTheClocks(Time.DeltaTime);
         // A run that has just ended stays ended: no input may find a piece of it.
         if (!gameIsInPause)
         {
@@ -252,7 +264,7 @@ public sealed partial class ManageQUIDOR : MainApp
     internal void startLevel(int myLevel)
     {
         currentLevel = Math.Min(nextLevelAvailable(myLevel), LAST_LEVEL_NB);
-        currentTimeBeforeGameOver = timeBeforeGameOver;
+        currentTimeBeforeGameOver = levelCountdown;
         prepareALevel();
     }
 }

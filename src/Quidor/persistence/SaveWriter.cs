@@ -13,6 +13,7 @@ public sealed class SaveWriter
     private readonly ISaveDisk disk;
     private readonly Action<SaveFailure?> report;
     private readonly Func<DateTime> utcNow;
+    private readonly Action<TimeSpan> pause;
     private readonly object gate = new();
     private Thread? thread;
     private Snapshot? waiting;
@@ -21,17 +22,26 @@ public sealed class SaveWriter
 
     /// <param name="report">Called on the writer's thread after each write: null when it reached the disk, else what failed.</param>
     public SaveWriter(ISaveDisk disk, Action<SaveFailure?> report)
-        : this(disk, report, () => DateTime.UtcNow)
+        : this(disk, report, () => DateTime.UtcNow, Thread.Sleep)
     {
     }
 
     /// <param name="utcNow">The clock that <see cref="Drain"/>'s time limit is measured on (tests pin it).</param>
-    internal SaveWriter(ISaveDisk disk, Action<SaveFailure?> report, Func<DateTime> utcNow)
+    /// <param name="pause">How the writer waits before trying a held file again (tests count instead of sleeping).</param>
+    internal SaveWriter(ISaveDisk disk, Action<SaveFailure?> report, Func<DateTime> utcNow, Action<TimeSpan> pause)
     {
         this.disk = disk;
         this.report = report;
         this.utcNow = utcNow;
+        this.pause = pause;
     }
+
+    /// <summary>
+    /// The waits before each new try of a save that another program held for a moment: under a second in all,
+    /// then it counts as a failed save (told to the player, tried again at the next save).
+    /// </summary>
+    internal static readonly TimeSpan[] RetryPauses =
+        [TimeSpan.FromMilliseconds(25), TimeSpan.FromMilliseconds(50), TimeSpan.FromMilliseconds(100), TimeSpan.FromMilliseconds(200), TimeSpan.FromMilliseconds(400)];
 
     private sealed record Snapshot(string Path, byte[] Bytes, long Number);
 
@@ -53,7 +63,8 @@ public sealed class SaveWriter
     /// <summary>Waits until every snapshot handed over so far is written (or failed); false if the time ran out first.</summary>
     public bool Drain(TimeSpan? timeout = null)
     {
-        var deadline = timeout is { } t ? utcNow() + t : DateTime.MaxValue;
+        // A clock near its end (a machine set to the last day there is) waits without limit rather than overflowing.
+        var deadline = timeout is { } t ? (utcNow() is var now && t < DateTime.MaxValue - now ? now + t : DateTime.MaxValue) : DateTime.MaxValue;
         lock (gate)
         {
             long target = handedOver;
@@ -99,7 +110,7 @@ public sealed class SaveWriter
             SaveFailure? failure;
             try
             {
-                failure = Write(next);
+                failure = WriteRetrying(next);
             }
             catch (Exception e)
             {
@@ -120,6 +131,17 @@ public sealed class SaveWriter
                 Monitor.PulseAll(gate);
             }
         }
+    }
+
+    private SaveFailure? WriteRetrying(Snapshot s)
+    {
+        var failure = Write(s);
+        for (int i = 0; failure is { Momentary: true } && i < RetryPauses.Length; i++)
+        {
+            pause(RetryPauses[i]);
+            failure = Write(s);
+        }
+        return failure;
     }
 
     private SaveFailure? Write(Snapshot s)

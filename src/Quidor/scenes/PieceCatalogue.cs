@@ -48,6 +48,13 @@ public static class PieceCatalogue
         Piece("pig", 0.60f),
     ];
 
+    /// <summary>
+    /// Every piece's material colour before its first placement. The placement sets red and green to 0.6 and keeps
+    /// this blue: on the grey pieces that leaves a faint cool cast (about 3 units of CIELAB chroma), the same for
+    /// every piece, so no piece is easier to find than another by its colour.
+    /// </summary>
+    public static readonly Quidor.Platform.Rgba StartingColour = new(1, 1, 0.62f, 1);
+
     /// <summary>The playlist, in child order.</summary>
     public static readonly string[] MusicTracks =
     [
@@ -75,6 +82,10 @@ public static class PieceCatalogue
     /// <summary>The title card's backing: a rounded, semi-opaque panel with a soft gradient.</summary>
     public const string TitleCard = "ui/titlecard.png";
 
+    /// <summary>The ring that shows a missed piece at a game over, and the wider one that marks a hint's region.</summary>
+    public const string RevealRing = "ui/ring.png";
+    public const string HintRing = "ui/hint.png";
+
     public const string PrefsIcon = "ui/prefs.png";
     public const string HelpIcon = "ui/help.png";
     public const string LevelsIcon = "ui/levels.png";
@@ -101,7 +112,7 @@ public static class PieceCatalogue
         string[] others =
         [
             TitleMusic, OutroMusic, ParticleSprite, FoundSound, ClickSound, TitleCard,
-            PrefsIcon, HelpIcon, LevelsIcon, CreditsIcon, CreditsFile, WindowIcon,
+            PrefsIcon, HelpIcon, LevelsIcon, CreditsIcon, CreditsFile, WindowIcon, RevealRing, HintRing,
         ];
         foreach (var path in others)
         {

@@ -21,7 +21,12 @@ public static class QuidorScene
         cam.Transform.LocalPosition = new Vec3(0, 0, -7);
         cam.AddComponent(new Camera { OrthographicSize = 8, Background = new Rgba(0.02f, 0.02f, 0.04f, 1) });
         // The card fades in over a second; the zoom after the click takes three (181 frames), not half a minute.
-        var controller = cam.AddComponent(new ManageQUIDOR { totalZoomingTime = IntroFadeInFrames, dimingTime = IntroZoomFrames });
+        var controller = cam.AddComponent(new ManageQUIDOR
+        {
+            totalZoomingTime = IntroFadeInFrames,
+            dimingTime = IntroZoomFrames,
+            revealBelow = ResultsOverlay.CardBottom,
+        });
 
         QuidorWorld.Build(scene, controller);
         QuidorTitleCard.Build(scene, cam, controller);

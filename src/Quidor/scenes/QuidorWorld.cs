@@ -26,6 +26,22 @@ public static class QuidorWorld
         controller.allMusics = BuildPlaylist(scene);
         controller.particlesContainer = scene.Create("Particles");
         controller.particleFoundChar = BuildParticleTemplate(scene);
+        controller.revealRing = Marker(scene, "RevealRing", PieceCatalogue.RevealRing, RingDepth);
+    }
+
+    /// <summary>The markers' depth: in front of the pieces.</summary>
+    public const float RingDepth = 1;
+
+    /// <summary>A marker drawn over the picture (hidden until the game shows it); a plain square when its picture is missing.</summary>
+    private static SceneObject Marker(Scene scene, string name, string picture, float depth)
+    {
+        var content = scene.Engine.Content;
+        var marker = scene.Create(name);
+        marker.Transform.Position = new Vec3(100, 0, depth);
+        var texture = content.Has(picture) ? content.Image(picture) : null;
+        marker.AddComponent(new SpriteRenderer { Material = new Material { MainTexture = texture, Color = texture == null ? new Rgba(1, 1, 1, 0.5f) : Rgba.White } });
+        marker.SetActive(false);
+        return marker;
     }
 
     private static SceneObject BuildPieces(Scene scene)
@@ -44,7 +60,7 @@ public static class QuidorWorld
         {
             var picture = content.Image(info.Picture);
             float height = info.Width * picture.Height / picture.Width;
-            var piece = AddPiece(scene, characters, info.Name, picture, new Vec2(info.Width, height), Rgba.White, content.Sound(info.Sound));
+            var piece = AddPiece(scene, characters, info.Name, picture, new Vec2(info.Width, height), PieceCatalogue.StartingColour, content.Sound(info.Sound));
             if (content.Has(PieceCatalogue.SilhouetteOf(info)))
             {
                 piece.GetComponent<SpriteRenderer>()!.Silhouette = content.Image(PieceCatalogue.SilhouetteOf(info));

@@ -1,4 +1,5 @@
 using Quidor.Desktop.Hosting;
+using Quidor.Persistence;
 using Quidor.Platform;
 using Quidor.Tests.Support;
 
@@ -18,6 +19,10 @@ public class DesktopGameTests
         public List<string> Screenshots { get; } = new();
         public List<string> SceneAtFrame { get; } = new();
         public Engine? Engine { get; private set; }
+
+        public string? Missing { get; init; }
+
+        public string? MissingDisplay() => Missing;
 
         public IHostAudio OpenAudio(Content content) => this;
 
@@ -87,6 +92,38 @@ public class DesktopGameTests
         }
     }
 
+    /// <summary>Signals that only a test sends, and whose grace never runs out.</summary>
+    private static ShutdownSignals Unheard() => new(_ => Assert.Fail("the process was made to exit"), TimeSpan.FromHours(1));
+
+    [Fact]
+    public void A_signal_ends_the_loop_after_its_frame_with_the_save_on_the_disk()
+    {
+        using var box = new Sandbox();
+        var host = new PretendHost();
+        using var signals = Unheard();
+        host.Script[20] = _ =>
+        {
+            LocalSave.SetInt("n", 20);
+            LocalSave.Save();
+            signals.Receive(System.Runtime.InteropServices.PosixSignal.SIGHUP);
+        };
+
+        var run = new DesktopGame(new HostOptions(), host, signals).Run(box.DataDir);
+
+        Assert.True(run.SceneKnown);
+        Assert.Equal(20, host.Presented);
+        Assert.Contains("\"n\"", File.ReadAllText(box.SavePath));
+        Assert.Equal(129, signals.ExitCode);
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_exits_with_a_fault_before_it_opens_anything()
+    {
+        var host = new PretendHost { Missing = "DISPLAY is not set" };
+        Assert.Equal(ProgramExit.Fault, DesktopProgram.Run(["--frames", "1"], host));
+        Assert.Null(host.Engine);
+    }
+
     [Fact]
     public void A_click_pressed_and_released_within_one_poll_opens_the_game_and_a_tapped_F11_toggles_fullscreen()
     {
@@ -104,7 +141,7 @@ public class DesktopGameTests
             input.ReportKey(Key.F11, false);
         };
 
-        var run = new DesktopGame(new HostOptions(), host).Run(box.DataDir);
+        var run = new DesktopGame(new HostOptions(), host, Unheard()).Run(box.DataDir);
 
         Assert.True(run.SceneKnown);
         Assert.Equal(60, host.Presented);
@@ -122,7 +159,7 @@ public class DesktopGameTests
         var options = new HostOptions { Frames = 5, Screenshot = "last.png" };
         options.ScreenshotsAt.Add((2, "second.png"));
 
-        var run = new DesktopGame(options, host).Run(box.DataDir);
+        var run = new DesktopGame(options, host, Unheard()).Run(box.DataDir);
 
         Assert.Equal(0, run.Faults + run.FailedWrites);
         Assert.Equal(5, host.Presented);

@@ -42,38 +42,111 @@ public class RunEndTests
         Assert.Equal(GameScenes.Blum, game.Scene.Name);
     }
 
+    /// <summary>Escape (the pad's B) and "Back to BLUM" leave at once; no quit box opens over a finished run.</summary>
     [Theory]
-    [InlineData("Back")]
-    [InlineData("Stay")]
-    public void After_a_game_over_the_quit_box_opens_over_the_overlay_and_closing_it_keeps_the_run_ended(string close)
+    [InlineData("Escape")]
+    [InlineData("Button")]
+    public void After_a_game_over_the_back_key_or_its_button_goes_to_the_root_scene_at_once(string how)
     {
         using var box = new Sandbox();
         var game = GameScene.Load(box).Play();
         EndTheRun(game);
-        float countdown = game.Controller.CurrentTimeBeforeGameOver;
-        var piece = game.ScreenPointOf(game.Piece);
-        game.Host.RunFrames(21);
-        game.Host.Tap(Key.Escape);
-        Assert.NotNull(game.Scene.Find("QuitBox"));
-
-        if (close == "Back")
+        game.Host.RunFrames(30);
+        if (how == "Escape")
         {
-            game.Host.RunFrames(21);
             game.Host.Tap(Key.Escape);
         }
         else
         {
-            game.Click(game.Scene.Find("Stay")!.GetComponent<UiRect>()!.ScreenRect.Center);
+            game.Click(game.Scene.Find("BackToBLUM")!.GetComponent<UiRect>()!.ScreenRect.Center);
         }
-        Assert.Null(game.Scene.Find("QuitBox"));
-        game.Click(piece);
-        game.Host.RunFrames(60);
+        game.Host.RunFrame();
 
-        Assert.True(game.Controller.gameIsInPause);
-        Assert.Equal(countdown, game.Controller.CurrentTimeBeforeGameOver);
-        Assert.Equal(0, LocalSave.GetInt(SaveKeys.CurrentLevelAdvanced));
+        Assert.Equal(GameScenes.Blum, game.Scene.Name);
         Assert.Equal(0, LocalSave.GetInt(SaveKeys.CurrentScore));
-        Assert.False(game.LevelDone(0));
+    }
+
+    /// <summary>The view glides to the missed piece and a ring marks it, while the result is up.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void A_game_over_glides_the_view_to_the_missed_piece_and_rings_it(int width, int height)
+    {
+        using var box = new Sandbox();
+        var game = GameScene.Load(box, width: width, height: height).Play();
+        var piece = game.Piece.Transform.Position;
+        EndTheRun(game);
+        var ring = game.Scene.Find("RevealRing")!;
+        Assert.True(ring.ActiveInHierarchy);
+        Assert.Equal(piece.XY, ring.Transform.Position.XY);
+
+        game.Host.RunFrames((int)(GameOverReveal.GlideSeconds * 60) + 2);
+        Assert.True(game.Camera.OrthographicSize <= GameOverReveal.RevealZoom);
+        // The whole ring shows, below the game over's card that takes the top of the screen.
+        var onScreen = game.ScreenPointOf(game.Piece);
+        float ringRadius = ring.GetComponent<SpriteRenderer>()!.Size.X / 2 * height / (2 * game.Camera.OrthographicSize);
+        Assert.InRange(onScreen.X, ringRadius, width - ringRadius);
+        Assert.InRange(onScreen.Y, game.Scene.Find("GameOverCard")!.GetComponent<UiRect>()!.ScreenRect.Bottom + ringRadius, height - ringRadius);
+    }
+
+    /// <summary>"Play again", Enter or the pad's A: a new run in this scene, at once, with the store as a game over left it.</summary>
+    [Theory]
+    [InlineData("Button")]
+    [InlineData("Enter")]
+    [InlineData("PadA")]
+    public void Play_again_starts_a_new_run_at_once_in_the_game_scene(string how)
+    {
+        using var box = new Sandbox();
+        GameScene.Done(Enumerable.Range(0, 3));
+        GameScene.Store(() => LocalSave.SetInt(SaveKeys.CurrentScore, 3));
+        var game = GameScene.Load(box).Play();
+        Assert.Equal(3, game.Controller.currentLevel);
+        EndTheRun(game);
+        game.Host.RunFrames(10);
+        switch (how)
+        {
+            case "Button":
+                game.Click(game.Scene.Find("PlayAgain")!.GetComponent<UiRect>()!.ScreenRect.Center);
+                break;
+            case "Enter":
+                game.Host.Tap(Key.Enter);
+                break;
+            default:
+                game.Input.Gamepad.ButtonsDown.Add(PadButton.A);
+                game.Host.RunFrame();
+                game.Input.Gamepad.ButtonsDown.Clear();
+                game.Host.RunFrame();
+                break;
+        }
+
+        Assert.Equal(GameScenes.Quidor, game.Scene.Name);
+        Assert.False(game.Controller.gameIsInPause);
+        Assert.False(game.Scene.Find("ResultsOverlay")!.ActiveSelf);
+        Assert.False(game.Scene.Find("RevealRing")!.ActiveSelf);
+        Assert.Equal(0, game.Controller.currentLevel);
+        Assert.Equal(0, game.Controller.ScoreOfLevel);
+        float left = game.Controller.CurrentTimeBeforeGameOver;
+        game.Host.RunFrames(30);
+        Assert.True(game.Controller.CurrentTimeBeforeGameOver < left);
+
+        // Long after the old result's stay the scene is still the game's, and the new run plays on.
+        game.Host.RunFrames(ShowResults.timeToStay + 10);
+        Assert.Equal(GameScenes.Quidor, game.Scene.Name);
+        game.ClickPiece();
+        Assert.True(game.LevelDone(0));
+        Assert.Equal(1, game.Controller.ScoreOfLevel);
+    }
+
+    [Fact]
+    public void Enter_with_Alt_is_the_full_screen_not_play_again()
+    {
+        using var box = new Sandbox();
+        var game = GameScene.Load(box).Play();
+        EndTheRun(game);
+        game.Input.KeysDown.Add(Key.LeftAlt);
+        game.Host.Tap(Key.Enter);
+        game.Input.KeysDown.Clear();
+        Assert.True(game.Controller.RunIsOver);
     }
 
     [Theory]

@@ -98,7 +98,7 @@ public sealed class SaveWriterTests : IDisposable
             return start;
         }
         var reports = new List<SaveFailure?>();
-        var writer = new SaveWriter(disk, f => { lock (reports) { reports.Add(f); } }, Clock);
+        var writer = new SaveWriter(disk, f => { lock (reports) { reports.Add(f); } }, Clock, Thread.Sleep);
         var path = Path.Combine(box.DataDir, "held.save");
         Assert.True(writer.Drain(TimeSpan.Zero));
         reads = 0;
@@ -116,6 +116,18 @@ public sealed class SaveWriterTests : IDisposable
         }
         Assert.Equal([1, 2, 3], File.ReadAllBytes(path));
         Assert.Equal([null], reports);
+    }
+
+    [Fact]
+    public void A_clock_at_the_last_day_there_is_still_drains_the_save()
+    {
+        var writer = new SaveWriter(RealSaveDisk.Instance, _ => { }, () => DateTime.MaxValue.AddSeconds(-1), Thread.Sleep);
+        var path = Path.Combine(box.DataDir, "late.save");
+
+        writer.Post(path, [7]);
+
+        Assert.True(writer.Drain(TimeSpan.FromSeconds(10)));
+        Assert.Equal([7], File.ReadAllBytes(path));
     }
 
     [Fact]

@@ -35,9 +35,9 @@ public class PieceContrastTests
     public void A_white_piece_on_black_stands_out_less_when_transparent_and_fully_with_the_outline()
     {
         var c = PieceContrast.Measure(0, Plain(0), Square(255), 0, 0);
-        // The placement tints red and green to 0.6: luminance 0.628 against 0.
-        Assert.Equal(13.56, c.Grey, 1);
-        Assert.Equal(8.54, c.GreyTransparent, 1);
+        // The placement tints red and green to 0.6 and keeps the starting blue (0.62): luminance 0.601 against 0.
+        Assert.Equal(13.03, c.Grey, 1);
+        Assert.Equal(8.22, c.GreyTransparent, 1);
         Assert.Equal(21, c.OutlineGrey, 1);
         Assert.True(c.RedGreenDeltaE > c.RedGreenDeltaETransparent);
     }
@@ -67,7 +67,7 @@ public class PieceContrastTests
         PieceContrast.Report([PieceContrast.Measure(0, Plain(128), Square(128), 0, 0), PieceContrast.Measure(1, Plain(0), Square(255), 0, 0)], output);
         var lines = output.ToString().TrimEnd().Split('\n');
         Assert.Equal(4, lines.Length);
-        Assert.StartsWith("1,square,13.5", lines[2]);
+        Assert.StartsWith("1,square,13.03", lines[2]);
         Assert.Contains("Below 3:1 in grey: 1 opaque", lines[3]);
         Assert.Contains("with the outline 0 (grey), 0 (red-green)", lines[3]);
     }

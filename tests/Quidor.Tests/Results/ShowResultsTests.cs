@@ -49,19 +49,30 @@ public class ShowResultsTests
         Assert.True(o.Panel.ActiveSelf);
     }
 
-    [Fact]
-    public void A_result_fades_its_background_in_over_120_frames_and_loads_the_named_scene_at_its_321st_step()
+    /// <summary>A won game fades its background in; a game over keeps the picture in view for the reveal of the missed piece.</summary>
+    [Theory]
+    [InlineData(false, 0.5f, 1f)]
+    [InlineData(true, 0f, 0f)]
+    public void A_result_fades_its_background_in_over_120_frames_and_loads_the_named_scene_at_its_321st_step(bool gameOver, float at60, float at120)
     {
         using var box = new Sandbox();
         var o = Start(box);
         o.Image.Color = new Rgba(0.1f, 0.2f, 0.3f, 0.9f);
-        o.Results.showGameOverText(0, 0, 1, false, 0, 0, GameScenes.Outro);
+        if (gameOver)
+        {
+            o.Results.showGameOverText(0, 0, 1, false, 0, 0, GameScenes.Outro);
+        }
+        else
+        {
+            o.Results.showResultText(0, 0, 1, false, 0, 0, false, 0, 0, 1, GameScenes.Outro);
+        }
         Assert.Equal(new Rgba(0.1f, 0.2f, 0.3f, 0), o.Image.Color);
+        Assert.Equal(gameOver, o.Game.Scene.Find("GameOverCard")!.ActiveInHierarchy);
 
         o.Game.Host.RunFrames(60);
-        Assert.Equal(0.5f, o.Image.Color.A, 3);
+        Assert.Equal(at60, o.Image.Color.A, 3);
         o.Game.Host.RunFrames(60);
-        Assert.Equal(1f, o.Image.Color.A, 4);
+        Assert.Equal(at120, o.Image.Color.A, 4);
         Assert.Equal(0.3f, o.Image.Color.B);
 
         o.Game.Host.RunFrames(201);

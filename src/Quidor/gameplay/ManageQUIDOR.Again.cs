@@ -1,0 +1,56 @@
+using Quidor.Platform;
+
+namespace Quidor.Gameplay;
+
+/// <summary>After a game over: the reveal of the missed piece, and a new run started at once from the result.</summary>
+public sealed partial class ManageQUIDOR
+{
+    /// <summary>The ring the reveal puts around a missed piece (set in the scene).</summary>
+    public SceneObject? revealRing;
+
+    /// <summary>How much of the top of the screen the game over's result covers, in reference pixels (set in the scene).</summary>
+    public float revealBelow;
+
+    private GameOverReveal? revealOrNull;
+
+    /// <summary>Where the scene's level search starts; a new run starts there again.</summary>
+    private int sceneLevel;
+
+    internal GameOverReveal reveal => revealOrNull ?? throw new InvalidOperationException("the controller has not started");
+
+    /// <summary>The view glides to the piece the player missed, and a ring marks it.</summary>
+    private void revealMissedPiece()
+    {
+        if (levelPiece() is not SceneObject piece)
+        {
+            return;
+        }
+        var size = piece.GetComponent<SpriteRenderer>()?.Size ?? new Vec2(0.5f, 0.5f);
+        float scale = characters?.Transform.LocalScale.X ?? 1;
+        reveal.begin(piece.Transform.Position, MathF.Max(size.X, size.Y) * scale);
+    }
+
+    /// <summary>The piece of the level being played: the one on the picture.</summary>
+    private SceneObject? levelPiece()
+        => characters?.Children.FirstOrDefault(p => MathF.Abs(p.Transform.Position.X) < offPicture.X / 2);
+
+    /// <summary>
+    /// "Play again" on the game-over result: a new run starts at once in this scene, from the level a fresh visit
+    /// would start at (the game over has already cleared the run in the store).
+    /// </summary>
+    public override void playAgain()
+    {
+        if (!RunIsOver || !reveal.IsShowing)
+        {
+            return;
+        }
+        Log("Play again: a new run starts");
+        reveal.stop();
+        ourShowResult?.hide();
+        startRun();
+        lastTimeSpent = 0;
+        currentLevel = sceneLevel;
+        prepareTextureAndStart();
+        currentTimeBeforeGameOver = levelCountdown;
+    }
+}
