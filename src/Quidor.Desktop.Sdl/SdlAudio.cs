@@ -45,6 +45,13 @@ internal sealed unsafe class SdlAudio : IHostAudio
     {
         this.content = content;
         SDL_AudioDeviceID opened = 0;
+        // The sound servers live in the session's runtime folder: without one, only ALSA can play (and the
+        // servers' libraries would each print a complaint on the way to it).
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (OperatingSystem.IsLinux() && (string.IsNullOrEmpty(runtime) || !Directory.Exists(runtime)))
+        {
+            SDL_SetHint("SDL_AUDIO_DRIVER", "alsa");
+        }
         QuietSoundLibrary.While(() =>
         {
             if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
