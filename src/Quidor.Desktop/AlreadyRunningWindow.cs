@@ -15,7 +15,8 @@ internal static class AlreadyRunningWindow
     public static void Show(string message, HostOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, GameWindow.Title);
+        Raylib.InitWindow(Width, Height, WindowIdentity.WindowClass);
+        Raylib.SetWindowTitle(GameWindow.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(30);
         int frames = options.Automation ? 5 : 30 * 8;

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Quidor.Desktop;
 
 /// <summary>
-/// The one window: resizable, titled "QUIDOR" and the version, toggled between a plain window and borderless fullscreen, and
+/// The one window: resizable, of class and name "quidor" and titled "QUIDOR" and the version, fitted to the work area, toggled between a plain window and borderless fullscreen, and
 /// placed where it was last time (clamped onto a monitor that is there now).
 /// The game works in screen units (<see cref="Width"/>, <see cref="Height"/>), the units of the mouse too;
 /// on a high-DPI screen each of them covers <see cref="DpiScale"/> pixels.
@@ -15,34 +15,47 @@ internal sealed class GameWindow : IDisposable
 
     private readonly PlacementKeeper? keeper;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
-    private WindowPlacement windowed;
+    private WindowPlacement windowed = new(0, 0, WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight);
 
     public GameWindow((int Width, int Height)? size, string? placementPath)
     {
         var remembered = placementPath == null ? null : WindowPlacement.Load(placementPath);
-        windowed = remembered ?? new WindowPlacement(0, 0, WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight);
-        if (size is var (w, h))
+        // The window library works out its drawing scale once, from the size the window opens at and the size it
+        // really gets: a window the window manager shrank at once (a first window too big for its screen) would
+        // draw at the wrong scale from then on. So it opens hidden, at a size no screen refuses, learns the
+        // monitors and the work area, and only then takes its size and place.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
+        // The class and name of the window come from the title it opens with: the fixed one, then the version's.
+        Raylib.InitWindow(WindowPlacement.MinWidth, WindowPlacement.MinHeight, WindowIdentity.WindowClass);
+        if (!Raylib.IsWindowReady())
         {
-            windowed = windowed with { Width = w, Height = h };
+            throw new InvalidOperationException(WindowIdentity.NoDisplay("the window could not be opened"));
         }
-        // A remembered size is fitted to the monitor before the window shows: it opens hidden at a size every
-        // screen takes, learns the monitors, and only then takes its place.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        Raylib.SetConfigFlags(remembered != null ? flags | ConfigFlags.HiddenWindow : flags);
-        Raylib.InitWindow(remembered != null ? WindowPlacement.MinWidth : windowed.Width, remembered != null ? WindowPlacement.MinHeight : windowed.Height, Title);
+        Raylib.SetWindowTitle(Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+
+        var areas = WindowPlacement.Usable(Monitors(), X11Desktop.WorkArea());
+        int width = size?.Width ?? remembered?.Width ?? WindowPlacement.DefaultWidth;
+        int height = size?.Height ?? remembered?.Height ?? WindowPlacement.DefaultHeight;
         if (remembered != null)
         {
-            windowed = windowed.ClampOnto(Monitors());
-            Raylib.SetWindowSize(windowed.Width, windowed.Height);
-            Raylib.SetWindowPosition(windowed.X, windowed.Y);
-            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-            if (remembered.Fullscreen)
-            {
-                ToggleFullscreen();
-            }
+            windowed = (remembered with { Width = width, Height = height }).ClampOnto(areas);
         }
+        else
+        {
+            windowed = areas.Count == 0
+                ? new WindowPlacement(0, 0, width, height)
+                : WindowPlacement.Centred(areas[Math.Clamp(Raylib.GetCurrentMonitor(), 0, areas.Count - 1)], width, height);
+        }
+        Raylib.SetWindowSize(windowed.Width, windowed.Height);
+        Raylib.SetWindowPosition(windowed.X, windowed.Y);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (remembered?.Fullscreen == true)
+        {
+            ToggleFullscreen();
+        }
+        Settle();
         if (placementPath != null)
         {
             keeper = new PlacementKeeper(placementPath, TimeSpan.FromSeconds(1));
@@ -50,6 +63,19 @@ internal sealed class GameWindow : IDisposable
             {
                 keeper.Known(remembered);
             }
+        }
+    }
+
+    /// <summary>
+    /// A window manager may resize a window as it maps it (a frame that does not fit the work area): a few short
+    /// waits for its answer, so the first frame is laid out for the size the window really has.
+    /// </summary>
+    private static void Settle()
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            Thread.Sleep(15);
+            Raylib.PollInputEvents();
         }
     }
 

@@ -7,6 +7,8 @@ namespace Quidor.Desktop;
 /// <summary>The desktop program's window, drawing, input, sound and picture reading through Raylib.</summary>
 internal sealed class RaylibHost : IDesktopHost
 {
+    public string? MissingDisplay() => X11Desktop.Missing();
+
     public IHostAudio OpenAudio(Content content)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

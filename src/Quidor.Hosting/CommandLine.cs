@@ -7,19 +7,26 @@ namespace Quidor.Desktop.Hosting;
 public static class CommandLine
 {
     public const string Usage = """
-        usage: Quidor.Desktop [options]
-               Quidor.Desktop paint ... | verify-score ... | check-image FILE
-               Quidor.Desktop --version
+        usage: quidor [options]            play (the options below are for checks and automation)
+               quidor paint --generator NAME [--credits | --outro] [--seed N] [--phase P] --out FILE.png
+               quidor paint --level N --out FILE.png | paint --all --out DIR
+               quidor verify-score "BODY"  check a score mail's body and its codes
+               quidor check-image FILE     check that a PNG is whole and not blank
+               quidor check-contrast FILE X,Y,W,H [MIN] [--light|--dark]   text contrast in a screenshot
+               quidor piece-contrast [FIRST-LAST]   each level's piece against its picture (CSV)
+               quidor --version | --help
           --scene NAME             first scene (default BLUM)
           --frames N               quit after N frames
           --screenshot FILE        PNG of the last frame
           --screenshot-at N:FILE   PNG of frame N (repeatable)
-          --size WxH               window size in pixels
+          --size WxH               window size in pixels (fitted to the screen's work area)
           --click X,Y@F            press at frame F, release at F+1
           --drag X1,Y1:X2,Y2@F1-F2 hold from F1 to F2 while moving, release at F2+1
           --wheel D@F              turn the wheel by D at frame F (above 0: away from you)
           --key NAME@F             press a key at frame F (Escape, Enter, F11, Space, P, M, F1, Home, Plus, Minus, arrows, W, A, S, D ...)
           --unfocus F1-F2          the window is in the background from frame F1 to F2
+          --autoplay               play by itself: zoom out, click the piece every 60 frames
+          --autoplay-every N       the same, a click every N frames
           --frame-times FILE       write each frame's time in ms and a summary
         """;
 

@@ -6,17 +6,30 @@ namespace Quidor.Desktop.Hosting;
 /// The engine log on the desktop: every line to standard output and to "quidor.log" in the data directory. The
 /// previous run's log is kept as "quidor.log.1", so a crash's trace survives the next start. The new log is
 /// created afresh and exclusively (a link or anything else planted at its name is removed, never written through),
-/// only the player's. Writing never throws: a line the console or the disk refuses is dropped and counted.
+/// only the player's. A line is only queued where it is written (no frame waits on the console or the disk); a
+/// thread of the log's own writes the queue out. Writing never throws: a line the full queue, the console or the
+/// disk refuses is dropped and counted.
 /// </summary>
 public sealed class DesktopLog : IDisposable
 {
     public const string FileName = "quidor.log";
     public const string PreviousFileName = "quidor.log.1";
 
+    /// <summary>How many lines may wait for the writer; more are dropped (a disk that stalls must not grow the queue without end).</summary>
+    public const int QueueLimit = 4096;
+
+    /// <summary>How long closing the log waits for the queued lines to be written.</summary>
+    public static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(3);
+
     private readonly object gate = new();
+    private readonly Queue<string> queue = new();
     private readonly StreamWriter? file;
     private readonly TextWriter console;
     private readonly IDisposable sink;
+    private readonly Thread writer;
+    private long queued;
+    private long written;
+    private bool closing;
     private int dropped;
 
     /// <param name="dataDirectory">The data folder, or null when there is none: then the console alone.</param>
@@ -32,15 +45,17 @@ public sealed class DesktopLog : IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console($"The log file {Path} cannot be written: {e.Message}");
+                Console($"The log file {TerminalText.Escape(Path)} cannot be written: {TerminalText.Escape(e.Message)}");
             }
         }
+        writer = new Thread(Run) { IsBackground = true, Name = "Log writer" };
+        writer.Start();
         sink = EngineLog.AddSink(Write);
     }
 
     public string? Path { get; }
 
-    /// <summary>Lines the console or the file refused.</summary>
+    /// <summary>Lines the full queue, the console or the file refused.</summary>
     public int Dropped => Volatile.Read(ref dropped);
 
     private static StreamWriter Open(string dataDirectory)
@@ -56,26 +71,98 @@ public sealed class DesktopLog : IDisposable
                 File.Delete(path);
                 break;
         }
-        return new StreamWriter(Files.CreateExclusive(path)) { AutoFlush = true };
+        return new StreamWriter(Files.CreateExclusive(path));
     }
 
     private void Write(string line)
     {
         lock (gate)
         {
-            Console(line);
-            if (file == null)
+            if (closing || queue.Count >= QueueLimit)
             {
+                Interlocked.Increment(ref dropped);
                 return;
             }
-            try
+            queue.Enqueue(line);
+            queued++;
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>Waits until every line queued so far is written (or dropped); false if the time ran out first.</summary>
+    public bool Flush(TimeSpan timeout)
+    {
+        var deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+        lock (gate)
+        {
+            long target = queued;
+            while (written < target)
+            {
+                long left = deadline - Environment.TickCount64;
+                if (left <= 0 || !writer.IsAlive)
+                {
+                    return false;
+                }
+                Monitor.Wait(gate, TimeSpan.FromMilliseconds(left));
+            }
+            return true;
+        }
+    }
+
+    private void Run()
+    {
+        var batch = new List<string>();
+        while (true)
+        {
+            lock (gate)
+            {
+                while (queue.Count == 0 && !closing)
+                {
+                    Monitor.Wait(gate);
+                }
+                if (queue.Count == 0)
+                {
+                    return;
+                }
+                batch.AddRange(queue);
+                queue.Clear();
+            }
+            foreach (var line in batch)
+            {
+                Console(line);
+                ToFile(line);
+            }
+            ToFile(null);
+            lock (gate)
+            {
+                written += batch.Count;
+                Monitor.PulseAll(gate);
+            }
+            batch.Clear();
+        }
+    }
+
+    /// <summary>The line into the file's buffer, or with null the buffer to the disk.</summary>
+    private void ToFile(string? line)
+    {
+        if (file == null)
+        {
+            return;
+        }
+        try
+        {
+            if (line != null)
             {
                 file.WriteLine(line);
             }
-            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            else
             {
-                dropped++;
+                file.Flush();
             }
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            Interlocked.Increment(ref dropped);
         }
     }
 
@@ -87,7 +174,7 @@ public sealed class DesktopLog : IDisposable
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException)
         {
-            dropped++;
+            Interlocked.Increment(ref dropped);
         }
     }
 
@@ -96,14 +183,25 @@ public sealed class DesktopLog : IDisposable
         sink.Dispose();
         lock (gate)
         {
-            try
-            {
-                file?.Dispose();
-            }
-            catch (IOException)
-            {
-                dropped++;
-            }
+            closing = true;
+            Monitor.PulseAll(gate);
+        }
+        // A disk that never answers keeps the rest of the queue: the process is on its way out.
+        if (!writer.Join(CloseLimit))
+        {
+            return;
+        }
+        if (Dropped > 0)
+        {
+            Console($"{Dropped} log line(s) were dropped: the queue was full or the console or the disk refused them");
+        }
+        try
+        {
+            file?.Dispose();
+        }
+        catch (IOException)
+        {
+            Interlocked.Increment(ref dropped);
         }
     }
 }

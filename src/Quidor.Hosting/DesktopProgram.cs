@@ -45,6 +45,13 @@ public static class DesktopProgram
             return ProgramExit.Usage;
         }
 
+        // Without a display the window library would die on its first call: say so in one line instead.
+        if (host.MissingDisplay() is string why)
+        {
+            Console.Error.WriteLine(WindowIdentity.NoDisplay(why));
+            return ProgramExit.Fault;
+        }
+
         NativeHeap.Tune();
         using var signals = ShutdownSignals.Listen();
         var folder = EngineServices.Process.DataFolder;

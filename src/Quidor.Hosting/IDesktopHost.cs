@@ -10,6 +10,9 @@ namespace Quidor.Desktop.Hosting;
 /// </summary>
 public interface IDesktopHost
 {
+    /// <summary>Null when a window can be opened; otherwise why not, in a few plain words (no display to open it on).</summary>
+    string? MissingDisplay();
+
     /// <summary>Opens the sound device; a machine without one gets a backend that stays silent (and says so once).</summary>
     IHostAudio OpenAudio(Content content);
 

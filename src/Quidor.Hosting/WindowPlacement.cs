@@ -87,6 +87,35 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         return this with { X = x, Y = y, Width = w, Height = h };
     }
 
+    /// <summary>The first window on a monitor: the wanted size, fitted into the monitor's usable area and centred on it.</summary>
+    public static WindowPlacement Centred(ScreenArea area, int width, int height)
+    {
+        int w = Math.Clamp(width, Math.Min(MinWidth, area.Width), area.Width);
+        int h = Math.Clamp(height, Math.Min(MinHeight, area.Height), area.Height);
+        return new WindowPlacement(area.X + (area.Width - w) / 2, area.Y + (area.Height - h) / 2, w, h);
+    }
+
+    /// <summary>
+    /// Each monitor less what the window manager keeps for its panels and docks (the desktop's work area, when it
+    /// names one); a monitor that the work area leaves out entirely stays whole.
+    /// </summary>
+    public static List<ScreenArea> Usable(IReadOnlyList<ScreenArea> monitors, ScreenArea? workArea)
+    {
+        var usable = new List<ScreenArea>(monitors.Count);
+        foreach (var m in monitors)
+        {
+            if (workArea is not ScreenArea a)
+            {
+                usable.Add(m);
+                continue;
+            }
+            int x = Math.Max(m.X, a.X), y = Math.Max(m.Y, a.Y);
+            int right = Math.Min(m.Right, a.Right), bottom = Math.Min(m.Bottom, a.Bottom);
+            usable.Add(right > x && bottom > y ? new ScreenArea(x, y, right - x, bottom - y) : m);
+        }
+        return usable;
+    }
+
     private long Overlap(ScreenArea m)
     {
         long w = Math.Min(X + Width, m.Right) - Math.Max(X, m.X);

@@ -95,17 +95,28 @@ public sealed class QUIDOROutro : Behaviour
     public void loadQUIDOR() => Scenes.LoadScene(rootNameOfLevel);
 
     /// <summary>Reads this game's total, the best and the combined times, and stores the new best and combined times.</summary>
+    /// <remarks>
+    /// A run played partly with a countdown of 40 s or none stores neither time; one with a level found by a hint
+    /// adds to the combined time but is no best time.
+    /// </remarks>
     private void LoadTimeSpent()
     {
         allTimeSpent = StoredValues.Float(SaveKeys.AllTimeSpent, 0);
         bestTimeSpent = StoredValues.Float(SaveKeys.BestAllTimeSpent, 100000000000f);
-        if (allTimeSpent < bestTimeSpent)
+        if (allTimeSpent < bestTimeSpent && RunRecords.KeepsBestTime)
         {
             isBestTime = true;
             bestTimeSpent = allTimeSpent;
         }
+        if (!RunRecords.KeepsFinish)
+        {
+            return;
+        }
         absAllTimeSpent = StoredValues.Float(SaveKeys.AllCombinedTimeSpent, 0);
-        LocalSave.SetFloat(SaveKeys.BestAllTimeSpent, bestTimeSpent);
+        if (RunRecords.KeepsBestTime)
+        {
+            LocalSave.SetFloat(SaveKeys.BestAllTimeSpent, bestTimeSpent);
+        }
         LocalSave.SetFloat(SaveKeys.AllCombinedTimeSpent, absAllTimeSpent + allTimeSpent);
         LocalSave.Save();
     }
@@ -115,7 +126,14 @@ public sealed class QUIDOROutro : Behaviour
     {
         LoadTimeSpent();
         string summary = "You finished the game in\n" + inWords(allTimeSpent);
-        summary += isBestTime ? "\nNew best time!" : "\nBest time is " + inWords(bestTimeSpent);
+        if (!RunRecords.KeepsBestTime)
+        {
+            summary += RunRecords.Relaxed ? "\nWithout the 20 s countdown: no best time" : "\nWith a hint: no best time";
+        }
+        else
+        {
+            summary += isBestTime ? "\nNew best time!" : "\nBest time is " + inWords(bestTimeSpent);
+        }
         gameModeUnlocked = summary;
     }
 

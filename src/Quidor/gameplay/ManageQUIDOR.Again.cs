@@ -51,6 +51,6 @@ public sealed partial class ManageQUIDOR
         lastTimeSpent = 0;
         currentLevel = sceneLevel;
         prepareTextureAndStart();
-        currentTimeBeforeGameOver = timeBeforeGameOver;
+        currentTimeBeforeGameOver = levelCountdown;
     }
 }

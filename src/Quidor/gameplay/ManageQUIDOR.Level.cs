@@ -46,6 +46,7 @@ public sealed partial class ManageQUIDOR
         wasSmall = piecesSmaller;
         wasTransparent = piecesTransparent;
         wasRandom = isRandom;
+        timeInLevel = 0;
         int seed = isRandom ? randomSeeds.Take(Time.LocalTicks) : Levels.SeedOf(currentLevel);
         SharedRandom.InitState(seed);
         createTexture();

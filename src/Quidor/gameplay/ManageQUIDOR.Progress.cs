@@ -70,7 +70,7 @@ public sealed partial class ManageQUIDOR
         }
         LocalSave.SetInt(SaveKeys.CurrentScore, scoreOfLevel);
         LocalSave.Save();
-        currentTimeBeforeGameOver = timeBeforeGameOver;
+        currentTimeBeforeGameOver = levelCountdown;
         prepareALevel();
     }
 

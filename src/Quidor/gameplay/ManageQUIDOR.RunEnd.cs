@@ -17,8 +17,9 @@ public sealed partial class ManageQUIDOR
     private void gameover()
     {
         endRun();
+        bool keepsRecords = RunRecords.KeepsBestScore;
         var (best, isRecord) = recordBestScore();
-        currentTimeBeforeGameOver = timeBeforeGameOver;
+        currentTimeBeforeGameOver = levelCountdown;
         if (currentLevel > StoredValues.Int(SaveKeys.MaxLevel, 0))
         {
             LocalSave.SetInt(SaveKeys.MaxLevel, currentLevel);
@@ -26,6 +27,7 @@ public sealed partial class ManageQUIDOR
         LocalSave.SetInt(SaveKeys.CurrentLevelAdvanced, 0);
         LocalSave.SetInt(SaveKeys.CurrentScore, 0);
         clearLevelFlags();
+        RunRecords.Clear();
         LocalSave.Save();
 
         float total = totalTimeSpent;
@@ -35,32 +37,47 @@ public sealed partial class ManageQUIDOR
         LocalSave.Save();
         revealMissedPiece();
         ourShowResult?.showGameOverText(hours, minutes, seconds, isRecord, scoreOfLevel, best, rootNameOfLevel);
-        if (toggleShareScores != null)
+        if (!keepsRecords)
+        {
+            ourShowResult?.addLine(noRecordsLine);
+        }
+        // Only a score of the standard game is for sending.
+        if (toggleShareScores != null && keepsRecords)
         {
             toggleShareScores.Interactable = true;
         }
     }
+
+    /// <summary>Under the result of a run played partly without the standard countdown.</summary>
+    internal const string noRecordsLine = "Played without the 20 s countdown: no records kept";
 
     /// <summary>Every level is done: the game is finished and the overlay leads to the outro.</summary>
     private void doGameOverWin()
     {
         endRun();
         var (best, isRecord) = recordBestScore();
-        LocalSave.SetBool(SaveKeys.Finisher, true);
+        if (RunRecords.KeepsFinish)
+        {
+            LocalSave.SetBool(SaveKeys.Finisher, true);
+        }
         LocalSave.Save();
 
         float total = totalTimeSpent;
         var (hours, minutes, seconds) = TimeSplit.Of(total);
         savedTimeSpentMode = total;
-        bool isBestTime = total < StoredValues.Float(SaveKeys.BestAllTimeSpent, noBestTime);
+        bool isBestTime = RunRecords.KeepsBestTime && total < StoredValues.Float(SaveKeys.BestAllTimeSpent, noBestTime);
         ourShowResult?.showResultText(hours, minutes, seconds, isRecord, scoreOfLevel, best, isBestTime, hours, minutes, seconds, GameScenes.Outro);
+        if (!RunRecords.KeepsFinish)
+        {
+            ourShowResult?.addLine(noRecordsLine);
+        }
     }
 
-    /// <summary>The best score as it stood, and whether this run beat it (then it is stored).</summary>
+    /// <summary>The best score as it stood, and whether this run beat it (then it is stored); a run without the standard countdown never does.</summary>
     private (int Best, bool IsRecord) recordBestScore()
     {
         int best = StoredValues.Int(SaveKeys.BestScore, 0);
-        bool isRecord = scoreOfLevel > best;
+        bool isRecord = scoreOfLevel > best && RunRecords.KeepsBestScore;
         if (isRecord)
         {
             LocalSave.SetInt(SaveKeys.BestScore, scoreOfLevel);
@@ -94,6 +111,7 @@ public sealed partial class ManageQUIDOR
         LocalSave.SetInt(SaveKeys.CurrentScore, 0);
         LocalSave.DeleteKey(SaveKeys.Finisher);
         clearLevelFlags();
+        RunRecords.Clear();
         LocalSave.Save();
         Scenes.LoadScene(rootNameOfLevel);
     }

@@ -93,6 +93,8 @@ public sealed partial class ManageQUIDOR : MainApp
         isRandom = StoredValues.Bool(SaveKeys.IsRandom, isRandom);
         piecesTransparent = StoredValues.Bool(SaveKeys.AreTransparent, piecesTransparent);
         piecesSmaller = StoredValues.Bool(SaveKeys.AreSmaller, piecesSmaller);
+        countdownSeconds = CountdownSetting.Stored();
+        currentTimeBeforeGameOver = levelCountdown;
         outlinePieces(StoredValues.Bool(SaveKeys.OutlinePieces, false));
         LoadTimeSpent();
         prepareTextureAndStart();
@@ -109,7 +111,11 @@ public sealed partial class ManageQUIDOR : MainApp
         }
         if (startingGame)
         {
-            showIntroductionBox(true);
+            // Paused (the pause key, a panel) the introduction waits where it is.
+            if (!gameIsInPause)
+            {
+                showIntroductionBox(true);
+            }
             return;
         }
         if (gameIsInPause)
@@ -127,11 +133,11 @@ public sealed partial class ManageQUIDOR : MainApp
             Transform.Position = new Vec3(0, 0, -7);
             shakeCamera = -1;
         }
-        if (currentTimeBeforeGameOver <= 0)
+        if (countdownRuns && currentTimeBeforeGameOver <= 0)
         {
             gameover();
         }
-        currentTimeBeforeGameOver -= Time.DeltaTime;
+        runTheClocks(Time.DeltaTime);
         // A run that has just ended stays ended: no input may find a piece of it.
         if (!gameIsInPause)
         {
@@ -258,7 +264,7 @@ public sealed partial class ManageQUIDOR : MainApp
     internal void startLevel(int myLevel)
     {
         currentLevel = Math.Min(nextLevelAvailable(myLevel), LAST_LEVEL_NB);
-        currentTimeBeforeGameOver = timeBeforeGameOver;
+        currentTimeBeforeGameOver = levelCountdown;
         prepareALevel();
     }
 }

@@ -4,8 +4,9 @@ using Quidor.Platform;
 namespace Quidor.Menus;
 
 /// <summary>
-/// P or Space (or a pad's Start) pauses the game and shows the "Paused" card; the same key plays on. Only
-/// during play: not in the introduction, not once the run is over. The card holds the pause like a panel does.
+/// P or Space (or a pad's Start) pauses the game and shows the "Paused" card; the same key plays on. In the
+/// introduction too, not once the run is over. The card holds the pause like a panel does; while a panel or box is
+/// open it already holds the pause, so the key does nothing then and the card stays out of its way.
 /// </summary>
 public sealed class PauseKey : Behaviour
 {
@@ -24,15 +25,12 @@ public sealed class PauseKey : Behaviour
 
     protected internal override void Update()
     {
-        if (!Input.GetKeyDown(Key.P) && !Input.GetKeyDown(Key.Space))
+        bool panelOpen = BackButton.Topmost(Scene) != null;
+        if ((Input.GetKeyDown(Key.P) || Input.GetKeyDown(Key.Space)) && !panelOpen && controller != null && !controller.RunIsOver)
         {
-            return;
+            setPaused(!paused);
         }
-        if (controller == null || controller.StartingGame || controller.RunIsOver)
-        {
-            return;
-        }
-        setPaused(!paused);
+        pausedCard?.SetActive(paused && !panelOpen);
     }
 
     public void setPaused(bool on)

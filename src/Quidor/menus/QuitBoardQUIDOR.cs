@@ -5,16 +5,15 @@ using Quidor.Scenes;
 namespace Quidor.Menus;
 
 /// <summary>
-/// The back key in the game scene: it closes the preferences panel when it is open, otherwise opens the quit box,
-/// or closes the quit box when it is there. After each handled press the key rests for 20 frames.
+/// The back key in the game scene: it closes the topmost panel or box (pressing its back button, see
+/// <see cref="BackButton"/>), and with none open it opens the quit box. Each press acts once, however long the
+/// key is held; the key rests for a few frames after the interface comes back (from the credits, which close on it).
 /// </summary>
 public sealed class QuitBoardQUIDOR : Behaviour
 {
     private const int maxCoolDown = 20;
 
     private MainApp? mainGameScript;
-    private SceneObject? preferences;
-    private SwitchPrefsOnOff? preferencesSwitch;
     public SceneObject? quitBox;
     private SceneObject? quitBoxInstance;
     private int coolDown;
@@ -26,11 +25,7 @@ public sealed class QuitBoardQUIDOR : Behaviour
     }
 
     protected internal override void Start()
-    {
-        mainGameScript = Scene.FindWithTag(Tags.MainCamera)?.GetComponent<MainApp>();
-        preferences = Scene.FindWithTag(GameTags.PrefPanel)?.FindChild("PanelPrefs");
-        preferencesSwitch = Scene.FindWithTag(GameTags.PrefsSwitch)?.GetComponent<SwitchPrefsOnOff>();
-    }
+        => mainGameScript = Scene.FindWithTag(Tags.MainCamera)?.GetComponent<MainApp>();
 
     protected internal override void Update()
     {
@@ -40,17 +35,11 @@ public sealed class QuitBoardQUIDOR : Behaviour
             return;
         }
         // Once the run is over the result answers the back key itself: it goes on at once.
-        if (!Input.BackPressedOrHeld || mainGameScript?.RunIsOver == true)
+        if (!Input.GetKeyDown(Key.Escape) || mainGameScript?.RunIsOver == true || BackButton.PressTopmost(Scene))
         {
             return;
         }
-
-        if (preferences != null && preferences.ActiveSelf)
-        {
-            preferences.SetActive(false);
-            preferencesSwitch?.panelClosedElsewhere();
-        }
-        else if (!SceneObject.Exists(quitBoxInstance))
+        if (!SceneObject.Exists(quitBoxInstance))
         {
             quitBoxInstance = quitBox?.Instantiate();
             if (quitBoxInstance != null)
@@ -61,9 +50,9 @@ public sealed class QuitBoardQUIDOR : Behaviour
         }
         else
         {
+            // A box without a back button of its own still closes on the key.
             mainGameScript?.pauseFor(quitBoxInstance!, false);
             quitBoxInstance!.Destroy();
         }
-        coolDown = maxCoolDown;
     }
 }

@@ -43,16 +43,6 @@ public sealed class SwitchPrefsOnOff : PanelSwitch
 
     public void hideFromIcon() => anotherWasCalled();
 
-    /// <summary>The back key closed "PanelPrefs" directly: the toggle follows without raising its event, and the pause goes with the panel.</summary>
-    internal void panelClosedElsewhere()
-    {
-        if (!isOn())
-        {
-            toggleFollows();
-            holdPause(false);
-        }
-    }
-
     protected override void closePanel()
     {
         preferences?.SetActive(false);

@@ -34,6 +34,12 @@ public static class SaveKeys
     /// <summary>float, absent 0: sum of the totals of the won games.</summary>
     public const string AllCombinedTimeSpent = "quidor_allCombinedTimeSpent";
 
+    /// <summary>bool, absent false: some of the current run was played with a countdown of 40 s or none, so it keeps no records.</summary>
+    public const string RelaxedRun = "quidor_relaxedRun";
+
+    /// <summary>bool, absent false: a level of the current run was found with a hint, so the run sets no best time.</summary>
+    public const string HintedRun = "quidor_hintedRun";
+
     /// <summary>int, absent 0: one more than the highest level reached in the gallery.</summary>
     public const string LevelReached = "quidor_levelReached";
 
@@ -52,6 +58,12 @@ public static class SaveKeys
 
     /// <summary>bool, absent false: a thin dark and light rim around the piece, so it never stands out by colour alone.</summary>
     public const string OutlinePieces = "quidor_outlinePieces";
+
+    /// <summary>int, absent 20: the countdown of each level in seconds, 20, 40 or 0 for none ("Countdown: 20 s / 40 s / Off").</summary>
+    public const string Countdown = "quidor_countdown";
+
+    /// <summary>bool, absent true: the corner card that shows the level's piece as a plain shape.</summary>
+    public const string ShowWhatToFind = "quidor_showWhatToFind";
 
     /// <summary>int, absent 100: the UI's text size in percent (100, 125, 150 or 200).</summary>
     public const string UiScalePercent = "quidor_uiScale";

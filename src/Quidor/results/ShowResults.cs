@@ -135,6 +135,15 @@ public sealed class ShowResults : Behaviour
         }
     }
 
+    /// <summary>One more line under the result's text.</summary>
+    public void addLine(string line)
+    {
+        if (textToShow != null)
+        {
+            textToShow.Text = textToShow.Text.TrimEnd('\n') + "\n" + line;
+        }
+    }
+
     /// <summary>The result goes away without a scene change (a new run started in this scene).</summary>
     public void hide()
     {

@@ -3,7 +3,10 @@ using Quidor.Platform;
 
 namespace Quidor.Results;
 
-/// <summary>The countdown as whole seconds, in a main text and two back texts; silent while the title is up.</summary>
+/// <summary>
+/// The countdown as whole seconds, in a main text and two back texts; silent while the title is up. With the
+/// countdown off it shows the time spent on the level instead, as minutes and seconds ("1:05").
+/// </summary>
 public sealed class ShowTime : GameReadout
 {
     public TextControl? scoreText;
@@ -23,7 +26,19 @@ public sealed class ShowTime : GameReadout
             return;
         }
         shown = true;
+        if (mainScript.CountdownInForce == CountdownSetting.Off)
+        {
+            Readout.SetAll(TimeOnLevel(mainScript.TimeInLevel), scoreText, scoreBack1Text, scoreBack2Text);
+            return;
+        }
         // Truncated toward zero: 0.4 and -0.01 both read "0".
         Readout.SetAll(((int)mainScript.CurrentTimeBeforeGameOver).ToString(), scoreText, scoreBack1Text, scoreBack2Text);
+    }
+
+    /// <summary>Whole seconds as "m:ss".</summary>
+    internal static string TimeOnLevel(float seconds)
+    {
+        int s = Math.Max(0, (int)seconds);
+        return (s / 60) + ":" + (s % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
     }
 }

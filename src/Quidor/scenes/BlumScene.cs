@@ -39,6 +39,8 @@ public static class BlumScene
         SaveProblemNotice.AddTo(scene, canvas);
         // Last, so that it covers everything else while it shows.
         AboutBox.Build(scene, canvas);
+        // Escape closes the box shown (About, a question) and does nothing else here.
+        scene.Create("BackKey").AddComponent(new BackOutOfBoxes());
     }
 
     /// <summary>QUIDOR's records: best score, highest level (or that the game was finished), and the best time of a won game when there is one.</summary>

@@ -2,14 +2,14 @@ using Quidor.Platform;
 
 namespace Quidor.Scenes;
 
-/// <summary>Loads a scene when Escape is pressed.</summary>
+/// <summary>Escape closes the topmost box the scene shows, or with none open loads a scene (back to the collection).</summary>
 public sealed class EscapeToScene : Behaviour
 {
     public string SceneName = GameScenes.Blum;
 
     protected internal override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.GetKeyDown(Key.Escape) && !Menus.BackButton.PressTopmost(Scene))
         {
             Scenes.LoadScene(SceneName);
         }

@@ -14,10 +14,19 @@ internal static class MenuLook
     public static void DimBehind(Scene scene, SceneObject parent)
         => UiBuilder.Image(UiBuilder.Fill(scene, "Backdrop", parent), Backdrop, raycast: false);
 
-    /// <summary>A centred card that takes the clicks on it, with a bold title along its top.</summary>
+    /// <summary>
+    /// Reference pixels from the top kept clear of cards: the readouts and the icon row under them end there. Cards
+    /// are centred in the rest of the screen, so one up to <see cref="TallestCard"/> high never cuts the icon row.
+    /// </summary>
+    public const float ClearOfIconRow = 166;
+
+    /// <summary>The tallest card that fits under the icon row in a 16:9 window (with a little room below).</summary>
+    public const float TallestCard = UiRect.ReferenceHeight - ClearOfIconRow - 10;
+
+    /// <summary>A card centred below the icon row that takes the clicks on it, with a bold title along its top.</summary>
     public static SceneObject Card(Scene scene, SceneObject parent, string title, Vec2 size)
     {
-        var card = UiBuilder.Element(scene, "Card", parent, new Vec2(0.5f, 0.5f), size);
+        var card = UiBuilder.Element(scene, "Card", parent, new Vec2(0.5f, 0.5f), size, new Vec2(0, ClearOfIconRow / 2));
         UiBuilder.Image(card, CardColour);
         var band = UiBuilder.Element(scene, "TitleBand", card, new Vec2(0.5f, 0), new Vec2(size.X, 4), pivot: new Vec2(0.5f, 0));
         UiBuilder.Image(band, UiBuilder.Accent, raycast: false);
@@ -42,6 +51,8 @@ internal static class MenuLook
     {
         var b = UiBuilder.Button(scene, parent, name, caption, new Vec2(0.5f, 1), new Vec2(width, 50), new Vec2(0, -22), 24);
         b.SceneObject.GetComponent<UiRect>()!.Pivot = new Vec2(0.5f, 1);
+        // The card's way out: the back key presses it.
+        b.SceneObject.AddComponent(new BackButton());
         return b;
     }
 
@@ -60,7 +71,9 @@ internal static class MenuLook
         UiBuilder.Image(band, UiBuilder.Accent, raycast: false);
         Text(scene, card, "Question", question, new Vec2(30, 26), new Vec2(460, 90), 24, align: TextAlign.MiddleCenter);
         Button(scene, card, "Yes", yesCaption, new Vec2(50, 134), new Vec2(200, 50), 22).Clicked += confirm.confirm;
-        Button(scene, card, "No", "Cancel", new Vec2(270, 134), new Vec2(200, 50), 22).Clicked += confirm.cancel;
+        var no = Button(scene, card, "No", "Cancel", new Vec2(270, 134), new Vec2(200, 50), 22);
+        no.Clicked += confirm.cancel;
+        no.SceneObject.AddComponent(new BackButton());
         confirm.boxTemplate = root;
         return root;
     }

@@ -16,9 +16,9 @@ public static class QuidorHud
 
     public static void Build(Scene scene, SceneObject canvas)
     {
-        var countdownSize = new Vec2(104, 70);
+        var countdownSize = new Vec2(132, 70);
         var countdown = UiBuilder.Element(scene, "Countdown", canvas, new Vec2(1, 0), countdownSize, new Vec2(-24, 12));
-        var plate = Plate(scene, countdown, new Vec2(1, 0.5f), new Vec2(118, 70), new Vec2(10, 0));
+        var plate = Plate(scene, countdown, new Vec2(1, 0.5f), new Vec2(146, 70), new Vec2(10, 0));
         var (time, timeBack1, timeBack2) = OutlinedText(scene, countdown, countdownSize, 52, TextAlign.MiddleRight);
         countdown.AddComponent(new PlateFollowsText { text = time, plate = plate });
         countdown.AddComponent(new ShowTime { scoreText = time, scoreBack1Text = timeBack1, scoreBack2Text = timeBack2 });
@@ -31,6 +31,15 @@ public static class QuidorHud
         // Hidden until the title leaves.
         holder.SetActive(false);
         level.AddComponent(new SetScoreTextUIQUIDOR { score = holder, scoreText = text, scoreBack1Text = back1, scoreBack2Text = back2 });
+
+        // Which countdown is on, under the level readout.
+        var note = UiBuilder.Element(scene, "CountdownNote", canvas, Vec2.Zero, new Vec2(474, 30), new Vec2(12, 76), Vec2.Zero);
+        var noteHolder = UiBuilder.Fill(scene, "Line", note);
+        UiBuilder.Image(noteHolder, PlateColour, raycast: false);
+        var noteText = UiBuilder.Label(scene, noteHolder, "", 18, TextAlign.MiddleLeft);
+        noteText.SceneObject.GetComponent<UiRect>()!.Margin = 12;
+        noteHolder.SetActive(false);
+        note.AddComponent(new CountdownNote { holder = noteHolder, text = noteText });
     }
 
     /// <summary>A plate behind a readout, placed at one side of it and reaching a little past the text's edge.</summary>

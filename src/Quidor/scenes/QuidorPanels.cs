@@ -34,7 +34,7 @@ public static class QuidorPanels
         var (helpToggle, helpGlyph) = IconToggle(scene, canvas, "HelpToggle", GameTags.HelpSwitch, HelpIcon, "?", 1);
         var (levelsToggle, levelsGlyph) = IconToggle(scene, canvas, "LevelsToggle", GameTags.ModeSwitch, LevelsIcon, "#", 2);
 
-        // Who closes whom when a panel opens: the level selection leaves the help open beside it.
+        // Who closes whom when a panel opens: every panel closes the others, so one shows at a time.
         var prefsSwitch = prefsToggle.SceneObject.AddComponent(new SwitchPrefsOnOff
         {
             preferencesIcon = prefsToggle.SceneObject,
@@ -54,7 +54,7 @@ public static class QuidorPanels
         {
             modeLevelSelection = LevelSelectionTemplate(scene, levelsToggle),
             modeSelIcon = levelsGlyph,
-            closesOnOpen = [GameTags.PrefsSwitch],
+            closesOnOpen = [GameTags.PrefsSwitch, GameTags.HelpSwitch],
         });
         levelsToggle.ValueChanged += levelSwitch.hideShowPrefs;
 
@@ -119,7 +119,7 @@ public static class QuidorPanels
 
         var prefs = UiBuilder.Fill(scene, "PanelPrefs", root);
         MenuLook.DimBehind(scene, prefs);
-        var card = MenuLook.Card(scene, prefs, "Preferences", new Vec2(1040, 580));
+        var card = MenuLook.Card(scene, prefs, "Preferences", new Vec2(1040, MenuLook.TallestCard));
 
         var random = UiBuilder.Toggle(scene, card, "RandomLevels", "Random levels", Vec2.Zero, new Vec2(44, 86), 400);
         var transparent = UiBuilder.Toggle(scene, card, "TransparentPieces", "Transparent pieces", Vec2.Zero, new Vec2(44, 128), 400);
@@ -130,6 +130,7 @@ public static class QuidorPanels
         MenuLook.Text(scene, card, "PointsNote", "Each of these makes levels harder and multiplies their points.\nThey apply from the next level on.",
             new Vec2(44, 212), new Vec2(560, 50), 17, MenuLook.NoteColour);
         var (zoomToggle, outlineToggle) = ComfortColumn(scene, card, controller);
+        CountdownRow(scene, card, controller);
         prefs.AddComponent(new PrepareToggles
         {
             randomToggle = random,
@@ -149,8 +150,8 @@ public static class QuidorPanels
         music.ValueChanged += volumes.setMusicVolume;
         sound.ValueChanged += volumes.setSoundVolume;
 
-        var share = UiBuilder.Toggle(scene, card, "ShareScore", "Send my best score by mail", Vec2.Zero, new Vec2(44, 372), 400);
-        var shareNotice = MenuLook.Text(scene, card, "ShareNotice", "", new Vec2(44, 404), new Vec2(560, 24), 15, UiBuilder.Accent);
+        var share = UiBuilder.Toggle(scene, card, "ShareScore", "Send my best score by mail", Vec2.Zero, new Vec2(44, 362), 400);
+        var shareNotice = MenuLook.Text(scene, card, "ShareNotice", "", new Vec2(44, 394), new Vec2(560, 24), 15, UiBuilder.Accent);
         var shareScore = share.SceneObject.AddComponent(new ShareScore { noticeText = shareNotice });
         share.ValueChanged += shareScore.sendFromToggle;
         controller.toggleShareScores = share;
@@ -159,16 +160,17 @@ public static class QuidorPanels
         MenuLook.YesNoTemplate(scene, "ConfirmResetTimes", "Forget the time of this run\nand the best times?", "Reset times", resetTimes);
         var resetAll = prefs.AddComponent(new ConfirmBox { boxParent = prefs });
         MenuLook.YesNoTemplate(scene, "ConfirmResetAll", "Erase the levels done, the best score\nand the times, and leave the game?", "Erase", resetAll);
-        MenuLook.Button(scene, card, "ResetTimes", "Reset times", new Vec2(44, 430), new Vec2(170, 46), 20).Clicked
+        MenuLook.Button(scene, card, "ResetTimes", "Reset times", new Vec2(44, 418), new Vec2(170, 46), 20).Clicked
             += () => resetTimes.ask(controller.resetTimeSpent);
-        MenuLook.Button(scene, card, "ResetAll", "Reset all progress", new Vec2(228, 430), new Vec2(220, 46), 20).Clicked
+        MenuLook.Button(scene, card, "ResetAll", "Reset all progress", new Vec2(228, 418), new Vec2(220, 46), 20).Clicked
             += () => resetAll.ask(controller.resetSave);
-        var toCodes = MenuLook.Button(scene, card, "Codes", "Codes", new Vec2(462, 430), new Vec2(134, 46), 20);
+        var toCodes = MenuLook.Button(scene, card, "Codes", "Codes", new Vec2(462, 418), new Vec2(134, 46), 20);
 
         MenuLook.BottomButton(scene, card, "Done", "Done").Clicked += prefsSwitch.hideFromIcon;
 
         var codes = UiBuilder.Fill(scene, "PanelCodes", root);
-        var codesCard = MenuLook.Card(scene, codes, "Progress codes", new Vec2(640, 580));
+        // As big as the preferences card it goes over, so none of that shows through.
+        var codesCard = MenuLook.Card(scene, codes, "Progress codes", new Vec2(1040, MenuLook.TallestCard));
         MenuLook.Text(scene, codesCard, "CodesNote", "These four codes describe your progress.\nSend them to let someone check it.",
             new Vec2(44, 86), new Vec2(560, 56), 19, MenuLook.NoteColour);
         var codesText = MenuLook.Text(scene, codesCard, "CodesText", "", new Vec2(44, 160), new Vec2(552, 300), 24);
@@ -201,6 +203,21 @@ public static class QuidorPanels
         return (zoom, outline);
     }
 
+    /// <summary>"Countdown: 20 s / 40 s / Off" under the text size, with what the choice means for the records.</summary>
+    private static void CountdownRow(Scene scene, SceneObject card, ManageQUIDOR controller)
+    {
+        MenuLook.Text(scene, card, "CountdownLabel", "Countdown", new Vec2(640, 330), new Vec2(360, 30), 22, align: TextAlign.MiddleLeft);
+        var note = MenuLook.Text(scene, card, "CountdownRecordsNote", "", new Vec2(640, 418), new Vec2(380, 70), 15, MenuLook.NoteColour);
+        var choice = card.AddComponent(new CountdownChoice { note = note, controller = controller });
+        choice.buttons = CountdownSetting.Choices
+            .Select((seconds, i) => MenuLook.Button(scene, card, "Countdown" + CountdownSetting.Caption(seconds).Replace(" ", ""), CountdownSetting.Caption(seconds), new Vec2(640 + i * 90, 366), new Vec2(82, 44), 20))
+            .ToArray();
+        foreach (var (button, seconds) in choice.buttons.Zip(CountdownSetting.Choices))
+        {
+            button.Clicked += () => choice.choose(seconds);
+        }
+    }
+
     internal const string KeysHelp = "Arrows or W A S D: look around\n+ and -: zoom in and out\nHome or a double click: the close view\n"
         + "P or Space: pause\nM: sound off and on\nF1: this help\nEscape: close a panel, or quit\n\n"
         + "With a gamepad: the left stick looks around,\nthe triggers or shoulders zoom, A clicks\nat the cross, Start pauses, B goes back.";
@@ -228,11 +245,11 @@ public static class QuidorPanels
     private static SceneObject LevelSelectionTemplate(Scene scene, ToggleControl levelsToggle)
     {
         var root = FullScreenTemplate(scene, "LevelSelectionPanel");
-        var card = MenuLook.Card(scene, root, "Choose a level", new Vec2(780, 620));
+        var card = MenuLook.Card(scene, root, "Choose a level", new Vec2(780, MenuLook.TallestCard));
         MenuLook.Text(scene, card, "Legend", "Each button starts the first level not yet done in its group of five.\nThe darker a button, the more of its levels are done.",
             new Vec2(40, 76), new Vec2(700, 50), 17, MenuLook.NoteColour, TextAlign.TopCenter);
 
-        var grid = UiBuilder.Element(scene, "LevelGrid", card, Vec2.Zero, new Vec2(700, 388), new Vec2(40, 136), Vec2.Zero);
+        var grid = UiBuilder.Element(scene, "LevelGrid", card, Vec2.Zero, new Vec2(700, 326), new Vec2(40, 136), Vec2.Zero);
         UiBuilder.Image(grid, new Rgba(0.36f, 0.38f, 0.45f, 1));
         grid.AddComponent(new GridLayout());
         grid.AddComponent(new ScrollView());
@@ -266,6 +283,7 @@ public static class QuidorPanels
         blum.Clicked += blum.SceneObject.AddComponent(new LoadBLUM()).loadBLUM;
         var stay = MenuLook.Button(scene, card, "Stay", "Keep playing", new Vec2(450, 136), new Vec2(190, 52), 24);
         stay.Clicked += stay.SceneObject.AddComponent(new DestroyQuitBox { ourBox = root }).destroyOurBox;
+        stay.SceneObject.AddComponent(new BackButton());
         return root;
     }
 

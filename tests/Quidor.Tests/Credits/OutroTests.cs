@@ -36,6 +36,26 @@ public class OutroTests
         Assert.Contains("quidor_bestAllTimeSpent", box.SavedText());
     }
 
+    /// <summary>A run played partly without the 20 s countdown stores no times; one won with a hint is no best time.</summary>
+    [Theory]
+    [InlineData(true, false, "\nWithout the 20 s countdown: no best time", false, false)]
+    [InlineData(false, true, "\nWith a hint: no best time", false, true)]
+    [InlineData(true, true, "\nWithout the 20 s countdown: no best time", false, false)]
+    public void A_run_that_keeps_no_records_stores_no_best_time(bool relaxed, bool hinted, string ending, bool bestStored, bool combinedStored)
+    {
+        using var box = new Sandbox();
+        LocalSave.SetFloat(SaveKeys.AllTimeSpent, 90f);
+        LocalSave.SetBool(SaveKeys.RelaxedRun, relaxed);
+        LocalSave.SetBool(SaveKeys.HintedRun, hinted);
+        var f = new OutroFixture(box);
+        f.Host.RunFrame();
+
+        Assert.Equal("You finished the game in\n1 minutes\n30 seconds " + ending, f.Outro.GameModeUnlocked);
+        LocalSave.ResetForTests();
+        Assert.Equal(bestStored, LocalSave.HasKey(SaveKeys.BestAllTimeSpent));
+        Assert.Equal(combinedStored, LocalSave.HasKey(SaveKeys.AllCombinedTimeSpent));
+    }
+
     [Fact]
     public void Each_entry_adds_the_total_once_to_the_combined_time()
     {

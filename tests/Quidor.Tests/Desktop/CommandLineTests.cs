@@ -96,4 +96,19 @@ public class CommandLineTests
         o.Script.Apply(frame, input);
         Assert.Equal(focused, input.HasFocus);
     }
+
+    [Theory]
+    [InlineData("usage: quidor ")]
+    [InlineData("quidor paint ")]
+    [InlineData("quidor verify-score ")]
+    [InlineData("quidor check-image ")]
+    [InlineData("quidor check-contrast ")]
+    [InlineData("quidor piece-contrast ")]
+    [InlineData("--version")]
+    [InlineData("--autoplay ")]
+    [InlineData("--autoplay-every N")]
+    [InlineData("--frame-times FILE")]
+    [InlineData("--unfocus F1-F2")]
+    public void The_help_names_the_command_quidor_with_every_verb_and_option(string part)
+        => Assert.Contains(part, CommandLine.Usage);
 }

@@ -20,6 +20,55 @@ public class DataFolderLockTests
         Assert.NotNull(again);
     }
 
+    public enum AtTheName { DeletedWhileHeld, FolderWhileHeld, FolderBefore, DanglingLinkBefore, LinkToAFileBefore }
+
+    [Theory]
+    [InlineData(AtTheName.DeletedWhileHeld)]
+    [InlineData(AtTheName.FolderWhileHeld)]
+    [InlineData(AtTheName.FolderBefore)]
+    [InlineData(AtTheName.DanglingLinkBefore)]
+    [InlineData(AtTheName.LinkToAFileBefore)]
+    public void Whatever_happens_at_the_lock_files_name_a_second_holder_is_refused_and_nothing_is_written_through_a_link(AtTheName what)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        using var box = new Sandbox();
+        var name = Path.Combine(box.DataDir, DataFolderLock.FileName);
+        var outside = Path.Combine(box.DataDir, "target");
+        switch (what)
+        {
+            case AtTheName.FolderBefore:
+                Directory.CreateDirectory(Path.Combine(name, "inside"));
+                break;
+            case AtTheName.DanglingLinkBefore:
+                File.CreateSymbolicLink(name, outside);
+                break;
+            case AtTheName.LinkToAFileBefore:
+                File.WriteAllText(outside, "keep");
+                File.CreateSymbolicLink(name, outside);
+                break;
+        }
+
+        using var first = DataFolderLock.TryTake(box.DataDir);
+        Assert.NotNull(first);
+        Assert.True(first.HoldsFolder);
+        switch (what)
+        {
+            case AtTheName.DeletedWhileHeld:
+                File.Delete(name);
+                break;
+            case AtTheName.FolderWhileHeld:
+                File.Delete(name);
+                Directory.CreateDirectory(name);
+                break;
+        }
+
+        Assert.Null(DataFolderLock.TryTake(box.DataDir));
+        Assert.Equal(what == AtTheName.LinkToAFileBefore ? "keep" : null, File.Exists(outside) ? File.ReadAllText(outside) : null);
+    }
+
     [Fact]
     public void Leftover_temporary_files_of_the_save_and_the_window_go_and_nothing_else()
     {

@@ -20,6 +20,10 @@ public class DesktopGameTests
         public List<string> SceneAtFrame { get; } = new();
         public Engine? Engine { get; private set; }
 
+        public string? Missing { get; init; }
+
+        public string? MissingDisplay() => Missing;
+
         public IHostAudio OpenAudio(Content content) => this;
 
         public IHostWindow OpenWindow(HostOptions options, string? placementPath, string iconPath, Content content, Engine engine)
@@ -110,6 +114,14 @@ public class DesktopGameTests
         Assert.Equal(20, host.Presented);
         Assert.Contains("\"n\"", File.ReadAllText(box.SavePath));
         Assert.Equal(129, signals.ExitCode);
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_exits_with_a_fault_before_it_opens_anything()
+    {
+        var host = new PretendHost { Missing = "DISPLAY is not set" };
+        Assert.Equal(ProgramExit.Fault, DesktopProgram.Run(["--frames", "1"], host));
+        Assert.Null(host.Engine);
     }
 
     [Fact]

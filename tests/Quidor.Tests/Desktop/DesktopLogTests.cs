@@ -65,6 +65,49 @@ public class DesktopLogTests
         using var log = new DesktopLog(null, new BrokenConsole());
         EngineLog.Write("one");
         EngineLog.Write("two");
+        Assert.True(log.Flush(TimeSpan.FromSeconds(30)));
         Assert.Equal(2, log.Dropped);
+    }
+
+    /// <summary>A console that holds the first line until the test lets it go, as a stalled terminal or disk would.</summary>
+    private sealed class StalledConsole : TextWriter
+    {
+        public readonly ManualResetEventSlim Entered = new();
+        public readonly ManualResetEventSlim Release = new();
+        public readonly List<string> Lines = new();
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public override void WriteLine(string? value)
+        {
+            Entered.Set();
+            Release.Wait();
+            Lines.Add(value ?? "");
+        }
+    }
+
+    [Fact]
+    public void A_stalled_writer_never_holds_up_the_line_written_and_a_full_queue_drops_and_counts_the_rest()
+    {
+        using var box = new Sandbox();
+        var console = new StalledConsole();
+        var log = new DesktopLog(box.DataDir, console);
+        EngineLog.Write("first");
+        Assert.True(console.Entered.Wait(TimeSpan.FromSeconds(30)));
+
+        // The writer is stuck on the first line: every further write only queues, and past the limit is dropped.
+        for (int n = 0; n < DesktopLog.QueueLimit + 5; n++)
+        {
+            EngineLog.Write("line " + n);
+        }
+        Assert.Equal(5, log.Dropped);
+        Assert.False(log.Flush(TimeSpan.Zero));
+
+        console.Release.Set();
+        Assert.True(log.Flush(TimeSpan.FromSeconds(30)));
+        Assert.Equal(DesktopLog.QueueLimit + 1, console.Lines.Count);
+        Assert.Equal(["first", "line 0", "line 1"], console.Lines.Take(3));
+        Assert.Equal("line " + (DesktopLog.QueueLimit - 1), console.Lines[^1]);
+        log.Dispose();
+        Assert.Equal(console.Lines.Take(DesktopLog.QueueLimit + 1), File.ReadAllLines(Path.Combine(box.DataDir, DesktopLog.FileName)));
     }
 }

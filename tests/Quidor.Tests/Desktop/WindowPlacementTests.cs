@@ -17,6 +17,25 @@ public class WindowPlacementTests
     public void A_remembered_placement_is_put_back_onto_a_monitor(int x, int y, int w, int h, int ex, int ey, int ew, int eh)
         => Assert.Equal(new WindowPlacement(ex, ey, ew, eh), new WindowPlacement(x, y, w, h).ClampOnto(TwoMonitors));
 
+    [Theory]
+    [InlineData(800, 600, 0, 0, 800, 600)]       // the default 1280 × 720 does not fit: the whole work area
+    [InlineData(1366, 768, 43, 24, 1280, 720)]   // fits: centred
+    [InlineData(1920, 1080, 320, 180, 1280, 720)]
+    [InlineData(2560, 1440, 640, 360, 1280, 720)]
+    public void A_first_window_is_fitted_into_the_work_area_and_centred(int screenW, int screenH, int ex, int ey, int ew, int eh)
+        => Assert.Equal(new WindowPlacement(ex, ey, ew, eh), WindowPlacement.Centred(new ScreenArea(0, 0, screenW, screenH), 1280, 720));
+
+    [Fact]
+    public void The_work_area_takes_the_panels_off_each_monitor_it_covers()
+    {
+        // A 28 px panel along the top of the first monitor; the work area spans both.
+        var usable = WindowPlacement.Usable(TwoMonitors, new ScreenArea(0, 28, 4480, 1412));
+        Assert.Equal([new ScreenArea(0, 28, 1920, 1052), new ScreenArea(1920, 28, 2560, 1412)], usable);
+        Assert.Equal(TwoMonitors, WindowPlacement.Usable(TwoMonitors, null));
+        // A work area that misses a monitor (it names only the first desktop's) leaves that one whole.
+        Assert.Equal(TwoMonitors[1], WindowPlacement.Usable(TwoMonitors, new ScreenArea(0, 0, 1920, 1080))[1]);
+    }
+
     [Fact]
     public void Monitors_left_of_the_primary_one_are_usable()
     {

@@ -89,7 +89,7 @@ internal sealed class GameScene
     public void ClickPiece() => Click(ScreenPointOf(Piece));
 
     /// <summary>Runs play frames until the countdown has run out (the next frame ends the run).</summary>
-    public void RunCountdownOut() => Assert.True(Host.RunUntil(() => Controller.CurrentTimeBeforeGameOver <= 0, 2000));
+    public void RunCountdownOut() => Assert.True(Host.RunUntil(() => Controller.CurrentTimeBeforeGameOver <= 0, 3000));
 
     public bool LevelDone(int level) => LocalSave.HasKey(SaveKeys.LevelDone(level)) && LocalSave.GetBool(SaveKeys.LevelDone(level));
 }

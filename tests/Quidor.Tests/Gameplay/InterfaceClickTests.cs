@@ -50,7 +50,7 @@ public class InterfaceClickTests
         Assert.Equal(1, game.Controller.IntroStep);
 
         // Nor does a click on the open panel; once it is closed, a click on the picture starts the game.
-        game.Click(new Vec2(200, 600));
+        game.Click(new Vec2(1140, 500));
         Assert.Equal(1, game.Controller.IntroStep);
         game.Click(CentreOf(game, "PrefsToggle"));
         game.Click(new Vec2(200, 600));

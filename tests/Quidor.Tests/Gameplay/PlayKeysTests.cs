@@ -33,11 +33,19 @@ public class PlayKeysTests
     }
 
     [Fact]
-    public void The_pause_key_does_nothing_during_the_introduction_or_once_the_run_is_over()
+    public void The_pause_key_holds_the_introduction_where_it_is_and_does_nothing_once_the_run_is_over()
     {
         using var box = new Sandbox();
         var game = GameScene.Load(box);
-        game.Host.RunFrame();
+        game.Host.RunFrames(10);
+        game.Host.Tap(Key.P);
+        Assert.True(CardShown(game));
+        var camera = game.Scene.MainCamera!;
+        float size = camera.OrthographicSize;
+        int step = game.Controller.IntroStep;
+        game.Host.RunFrames(120);
+        Assert.Equal(size, camera.OrthographicSize);
+        Assert.Equal(step, game.Controller.IntroStep);
         game.Host.Tap(Key.P);
         Assert.False(CardShown(game));
 
@@ -47,6 +55,24 @@ public class PlayKeysTests
         Assert.True(game.Controller.RunIsOver);
         game.Host.Tap(Key.P);
         Assert.False(CardShown(game));
+    }
+
+    [Fact]
+    public void The_Paused_card_stays_out_of_the_way_of_a_panel_opened_over_it_and_comes_back_after()
+    {
+        using var box = new Sandbox();
+        var game = GameScene.Load(box).Play();
+        game.Host.Tap(Key.P);
+        var prefs = game.Scene.Find("PrefsToggle")!.GetComponent<ToggleControl>()!;
+        prefs.Click();
+        game.Host.RunFrame();
+        Assert.False(CardShown(game));
+        Assert.True(game.Controller.gameIsInPause);
+
+        prefs.Click();
+        game.Host.RunFrame();
+        Assert.True(CardShown(game));
+        Assert.True(game.Controller.gameIsInPause);
     }
 
     [Fact]

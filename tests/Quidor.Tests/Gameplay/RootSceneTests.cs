@@ -55,4 +55,27 @@ public class RootSceneTests
         host.Click(host.Scene.AllObjects().First(o => o.Name == "Close" && o.ActiveInHierarchy).GetComponent<UiRect>()!.ScreenRect.Center);
         Assert.False(about.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("", "")]                        // nothing open: nothing happens, no quitting, no scene change
+    [InlineData("About", "AboutBox")]
+    [InlineData("ResetQUIDOR", "ConfirmResetQUIDOR")]
+    public void Escape_in_the_root_scene_closes_the_box_shown_and_does_nothing_else(string opener, string boxName)
+    {
+        using var box = new Sandbox();
+        var host = box.Start(GameScenes.Blum);
+        host.RunFrame();
+        if (opener != "")
+        {
+            host.Click(host.Scene.Find(opener)!.GetComponent<UiRect>()!.ScreenRect.Center);
+            Assert.Contains(host.Scene.AllObjects(), o => o.Name == boxName && o.ActiveInHierarchy);
+        }
+
+        host.Tap(Key.Escape);
+
+        Assert.DoesNotContain(host.Scene.AllObjects(), o => o.Name == boxName && o.ActiveInHierarchy);
+        Assert.Equal(GameScenes.Blum, host.Scene.Name);
+        Assert.False(host.App.QuitRequested);
+        Assert.Equal("QUIDOR - best score 0 - highest level 0", Records(host));
+    }
 }

@@ -32,7 +32,7 @@ public class BackKeyTests
     }
 
     [Fact]
-    public void Back_opens_the_quit_box_ignores_presses_for_20_frames_then_closes_it()
+    public void Back_opens_the_quit_box_and_the_next_press_closes_it()
     {
         using var box = new Sandbox();
         var f = Rested(box);
@@ -41,52 +41,45 @@ public class BackKeyTests
         Assert.True(f.QuitBoxOpen);
         Assert.True(f.Paused);
 
-        f.Host.RunFrames(10);
-        f.Back();
-        Assert.True(f.QuitBoxOpen);
-
-        f.RestBackKey();
         f.Back();
         Assert.False(f.QuitBoxOpen);
         Assert.False(f.Paused);
     }
 
     [Fact]
-    public void A_held_back_key_acts_every_21st_frame()
+    public void A_held_back_key_acts_once()
     {
         using var box = new Sandbox();
         var f = Rested(box);
-        var seen = new List<bool>();
 
         f.Host.Input.KeysDown.Add(Key.Escape);
-        for (int i = 0; i < 43; i++)
-        {
-            f.Host.RunFrame();
-            seen.Add(f.QuitBoxOpen);
-        }
+        f.Host.RunFrames(90);
+        Assert.True(f.QuitBoxOpen);
+        Assert.Single(f.Scene.AllObjects(), o => o.Name == "QuitBox");
+        f.Host.Input.KeysDown.Remove(Key.Escape);
+        f.Host.RunFrame();
+        Assert.True(f.QuitBoxOpen);
 
-        Assert.True(seen[0]);
-        Assert.True(seen[20]);
-        Assert.False(seen[21]);
-        Assert.False(seen[41]);
-        Assert.True(seen[42]);
+        f.Back();
+        Assert.False(f.QuitBoxOpen);
     }
 
-    [Fact]
-    public void With_the_help_open_the_quit_box_comes_over_it_and_closing_the_box_leaves_the_game_paused_under_the_help()
+    [Theory]
+    [InlineData("HelpToggle", "HelpPanel")]
+    [InlineData("LevelsToggle", "LevelSelectionPanel")]
+    [InlineData("PrefsToggle", "PanelPrefs")]
+    public void With_a_panel_open_back_closes_it_and_does_not_offer_to_quit(string toggle, string panel)
     {
         using var box = new Sandbox();
         var f = Rested(box);
-        f.Click("HelpToggle");
+        f.Click(toggle);
 
         f.Back();
-        Assert.True(f.QuitBoxOpen);
-        Assert.True(f.HelpOpen);
 
-        f.Click("Stay");
+        Assert.DoesNotContain(f.Scene.AllObjects(), o => o.Name == panel && o.ActiveInHierarchy);
+        Assert.False(f.Toggle(toggle).IsOn);
         Assert.False(f.QuitBoxOpen);
-        Assert.True(f.HelpOpen);
-        Assert.True(f.Paused);
+        Assert.False(f.Paused);
     }
 
     [Fact]

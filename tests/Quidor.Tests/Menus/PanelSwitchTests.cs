@@ -15,9 +15,10 @@ public class PanelSwitchTests
         Assert.True(f.HelpOpen);
         Assert.True(f.Paused);
 
-        // The level selection closes only the preferences: the help stays open beside it.
+        // One panel at a time: the level selection takes the help's place.
         f.Click("LevelsToggle");
-        Assert.True(f.HelpOpen);
+        Assert.False(f.HelpOpen);
+        Assert.False(f.Toggle("HelpToggle").IsOn);
         Assert.True(f.LevelsOpen);
         Assert.True(f.Paused);
 
@@ -50,16 +51,15 @@ public class PanelSwitchTests
 
         f.Click("LevelsToggle");
         f.Click("HelpToggle");
-        f.Click("HelpToggle");
         Assert.True(f.HelpOpen);
         Assert.False(f.LevelsOpen);
         Assert.False(f.Toggle("LevelsToggle").IsOn);
     }
 
-    /// <summary>Opens or closes by a step: a click on the named control, or "Back" for the back key once it has rested.</summary>
+    /// <summary>Opens or closes by a step: a click on the named control, or "Esc" for the back key once it has rested.</summary>
     private static void Do(PanelsFixture f, string step)
     {
-        if (step == "Back")
+        if (step == "Esc")
         {
             f.RestBackKey();
             f.Back();
@@ -71,12 +71,16 @@ public class PanelSwitchTests
     }
 
     [Theory]
-    [InlineData("HelpToggle LevelsToggle", "HelpToggle LevelsToggle")]
-    [InlineData("HelpToggle LevelsToggle", "LevelsToggle HelpToggle")]
-    [InlineData("HelpToggle LevelsToggle", "LevelsToggle GotIt")]
-    [InlineData("HelpToggle Back", "Stay HelpToggle")]
-    [InlineData("LevelsToggle Back", "Back Close")]
-    [InlineData("HelpToggle LevelsToggle Back", "Stay Close GotIt")]
+    [InlineData("HelpToggle", "GotIt")]
+    [InlineData("HelpToggle LevelsToggle", "Close")] // the level selection takes the help's place
+    [InlineData("LevelsToggle HelpToggle", "HelpToggle")]
+    [InlineData("Esc", "Stay")]
+    [InlineData("Esc", "Esc")]
+    [InlineData("HelpToggle", "Esc")]
+    [InlineData("LevelsToggle", "Esc")]
+    [InlineData("PrefsToggle Codes", "Esc Esc")] // the codes page first, then the preferences under it
+    [InlineData("PrefsToggle ResetTimes", "Esc Done")] // the question first
+    [InlineData("PrefsToggle Codes", "Back Done")]
     public void The_pause_holds_until_the_last_open_panel_or_box_closes(string opens, string closes)
     {
         using var box = new Sandbox();
@@ -96,7 +100,7 @@ public class PanelSwitchTests
         Do(f, closing[^1]);
 
         Assert.False(f.Paused);
-        Assert.False(f.HelpOpen || f.LevelsOpen || f.QuitBoxOpen);
+        Assert.False(f.HelpOpen || f.LevelsOpen || f.QuitBoxOpen || f.PanelPrefs.ActiveSelf);
     }
 
     [Fact]
