@@ -48,8 +48,10 @@ internal sealed class DesktopGame
         LocalSave.Drain();
         recorder.Finish(window.PixelTextureCount);
         app.Window = null;
-
-        return new GameRun(SceneKnown: true, engine.FaultCount, LocalSave.FailedSaves, recorder.Failures);
+        var run = new GameRun(SceneKnown: true, engine.FaultCount, LocalSave.FailedSaves, recorder.Failures);
+        // The engine ends here: its store's writer and its paints ahead stop before the window and sound go.
+        engine.Services.Dispose();
+        return run;
     }
 
     private void Loop(Engine engine, DesktopApplication app, IHostWindow window, RunRecorder recorder)
