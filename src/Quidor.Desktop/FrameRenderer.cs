@@ -8,13 +8,13 @@ namespace Quidor.Desktop;
 /// <summary>Draws a frame's commands with Raylib, in their order, in screen pixels.</summary>
 internal sealed class FrameRenderer : IDisposable
 {
-    private readonly TextureStore textures;
+    private readonly TextureStore<Texture2D> textures;
     private readonly FontStore fonts;
     private long frameNumber;
 
     public FrameRenderer(Content content, FontStore fonts)
     {
-        textures = new TextureStore(content);
+        textures = new TextureStore<Texture2D>(content, new RaylibTextures());
         this.fonts = fonts;
     }
 
