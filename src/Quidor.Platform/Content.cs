@@ -40,12 +40,19 @@ public sealed class Content
         return clip;
     }
 
-    public string Text(string relative) => File.Exists(PathOf(relative)) ? File.ReadAllText(PathOf(relative)) : "";
+    /// <summary>The most a content text may hold; a larger file (or one that is not a regular file) reads as empty.</summary>
+    public const int MaxTextBytes = 1024 * 1024;
+
+    public string Text(string relative) => Files.ReadSmallText(PathOf(relative), MaxTextBytes, out _) ?? "";
 
     private static (int, int) PngSize(string path)
     {
         try
         {
+            if (FileKinds.OfTarget(path) != FileKind.Regular)
+            {
+                return (1, 1);
+            }
             using var s = File.OpenRead(path);
             var header = new byte[24];
             if (s.Read(header, 0, 24) == 24 && header[0] == 0x89 && header[1] == (byte)'P')

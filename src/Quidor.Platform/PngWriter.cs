@@ -15,11 +15,10 @@ public static class PngWriter
     }
 
     /// <summary>
-    /// The same, for a file in the game's own folder: written under a new name of its own (created exclusively,
-    /// the player's alone) and renamed over <paramref name="path"/>, so a link planted at the name is replaced,
-    /// never written through.
+    /// The same, written under a new name of its own (created exclusively, the player's alone) and renamed over
+    /// <paramref name="path"/>, so a link or a FIFO planted at the name is replaced, never written through or waited on.
     /// </summary>
-    public static void WriteInDataFolder(PixelTexture texture, string path)
+    public static void WriteReplacing(PixelTexture texture, string path)
     {
         var temp = Files.TempPathFor(path);
         try
