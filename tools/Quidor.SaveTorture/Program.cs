@@ -30,6 +30,7 @@ return args[0] switch
     "crash-points" => CrashPoints.Run(Option("saves", 200), Option("seed", 1), Option("drop-flushes", 0) != 0),
     "bad-files" => BadFiles.Run(Option("count", 10000), Option("seed", 1)),
     SaveChild.Verb when options.TryGetValue("dir", out var dir) => SaveChild.Run(dir),
+    ExitChild.Verb when options.TryGetValue("dir", out var dir) && options.TryGetValue("end", out var end) => ExitChild.Run(dir, end),
     _ => Usage(),
 };
 

@@ -16,6 +16,10 @@ public sealed class ShowBLUMLevels : Behaviour
     private const int LargestCell = 80;
     private const int SmallestCell = 34;
 
+    /// <summary>A digit's width as a share of the text's size (the game's face: 1303 of 2048 units), and the share of a cell a label may take.</summary>
+    private const float DigitWidth = 0.64f;
+    private const float LabelShare = 0.9f;
+
     public SceneObject? buttonLevel;
     public SceneObject? parentPanel;
 
@@ -33,7 +37,7 @@ public sealed class ShowBLUMLevels : Behaviour
             n = m / LevelsPerButton;
         }
 
-        int s = Math.Max(SmallestCell, LargestCell - n / 2);
+        int s = Math.Max(SmallestCellFor(Engine.Screen), LargestCell - n / 2);
         var grid = GetComponent<GridLayout>();
         if (grid != null)
         {
@@ -63,6 +67,16 @@ public sealed class ShowBLUMLevels : Behaviour
                 button.Colors = button.Colors with { Normal = TintFor(checkLevels(startLevel)) };
             }
         }
+    }
+
+    /// <summary>
+    /// The smallest cell three digits fit at the smallest text this window draws: in a small window the text floor
+    /// lifts the labels above what the canvas scale alone would give them.
+    /// </summary>
+    private static int SmallestCellFor(Screen screen)
+    {
+        float floorOnCanvas = TextSizing.Floor(screen) / UiRect.ScaleFor(screen);
+        return Math.Max(SmallestCell, (int)MathF.Ceiling(3 * DigitWidth * floorOnCanvas / LabelShare));
     }
 
     /// <summary>The idle tint of a group's button by its number of completed levels.</summary>

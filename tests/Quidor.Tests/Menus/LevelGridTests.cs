@@ -1,5 +1,7 @@
+using Quidor.Gameplay;
 using Quidor.Persistence;
 using Quidor.Platform;
+using Quidor.Tests.Gameplay;
 using Quidor.Tests.Support;
 
 namespace Quidor.Tests.Menus;
@@ -118,5 +120,23 @@ public class LevelGridTests
 
         Assert.True(f.LevelsOpen);
         Assert.True(f.Paused);
+    }
+
+    // Picked part-way through a level, the new level gets the whole countdown, not what the old one had left.
+    [Fact]
+    public void A_level_picked_from_the_grid_starts_with_a_fresh_countdown()
+    {
+        using var box = new Sandbox();
+        LocalSave.SetInt(SaveKeys.MaxLevel, 30);
+        var game = GameScene.Load(box).Play();
+        game.Host.RunFrames(300);
+        Assert.True(game.Controller.CurrentTimeBeforeGameOver < 16);
+
+        game.Click(game.Scene.Find("LevelsToggle")!.GetComponent<UiRect>()!.ScreenRect.Center);
+        game.Host.RunFrame();
+        game.Click(game.Scene.Find("LevelGrid")!.Children[2].GetComponent<UiRect>()!.ScreenRect.Center);
+
+        Assert.Equal(10, game.Controller.currentLevel);
+        Assert.Equal(ManageQUIDOR.timeBeforeGameOver, game.Controller.CurrentTimeBeforeGameOver);
     }
 }

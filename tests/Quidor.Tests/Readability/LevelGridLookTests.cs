@@ -8,10 +8,10 @@ namespace Quidor.Tests.Readability;
 
 public class LevelGridLookTests
 {
-    private static PanelsFixture GridOpen(Sandbox box, int maxLevel)
+    private static PanelsFixture GridOpen(Sandbox box, int maxLevel, int width = 1280, int height = 720)
     {
         LocalSave.SetInt(SaveKeys.MaxLevel, maxLevel);
-        var f = new PanelsFixture(box);
+        var f = new PanelsFixture(box, width, height);
         f.Click("LevelsToggle");
         f.Host.RunFrames(2);
         return f;
@@ -63,5 +63,39 @@ public class LevelGridLookTests
         Assert.Equal(UiBuilder.Accent, button.GetComponent<ButtonControl>()!.CurrentTint);
         f.Host.Input.MouseButtonDown = false;
         f.Host.RunFrame();
+    }
+
+    /// <summary>The width of a digit of the game's text face (DejaVu Sans: 1303 of 2048 units) as a share of its size.</summary>
+    private const float DigitWidth = 0.64f;
+
+    // The smallest cells come with the most levels; the text floor of a small window must not push three digits
+    // past their button's edges.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 600)]
+    [InlineData(640, 480)]
+    public void Three_digit_labels_fit_their_cells_in_every_window(int width, int height)
+    {
+        using var box = new Sandbox();
+        var f = GridOpen(box, 999, width, height);
+        var grid = f.Scene.Find("LevelGrid")!;
+        var drawn = f.Host.Engine.LastFrame.Commands.OfType<DrawText>().ToList();
+
+        int checkedLabels = 0;
+        foreach (var button in grid.Children)
+        {
+            var cell = button.GetComponent<UiRect>()!.ScreenRect;
+            string label = button.FindChild("Text")!.GetComponent<TextControl>()!.Text;
+            var text = drawn.FirstOrDefault(d => d.Text == label && cell.Contains(d.Position));
+            if (text == null || label.Length < 3)
+            {
+                continue;
+            }
+            checkedLabels++;
+            Assert.True(label.Length * DigitWidth * text.SizePx <= cell.Width, $"\"{label}\" at {text.SizePx} px is wider than its {cell.Width} px cell");
+        }
+        Assert.True(checkedLabels > 0);
     }
 }
