@@ -196,11 +196,18 @@ internal sealed class TextureStore : IDisposable
     {
         if (!images.TryGetValue(i.Path, out var gpu))
         {
-            var path = content.PathOf(i.Path);
-            gpu = File.Exists(path) ? Raylib.LoadTexture(path) : default;
+            // Decoded from the bytes checked when the picture was first asked for: a file damaged or removed since is not read again.
+            var bytes = content.CheckedPicture(i.Path, out var problem);
+            gpu = default;
+            if (bytes != null)
+            {
+                var image = Raylib.LoadImageFromMemory(".png", bytes);
+                gpu = Raylib.LoadTextureFromImage(image);
+                Raylib.UnloadImage(image);
+            }
             if (gpu.Id == 0)
             {
-                EngineLog.Write("Picture not found: " + i.Path);
+                EngineLog.Write("Picture not used: " + i.Path + " (" + (problem ?? "the decoder refused it") + ")");
             }
             else
             {

@@ -9,6 +9,7 @@ public sealed class Content
 {
     private readonly Dictionary<string, ImageTexture> images = new();
     private readonly Dictionary<string, AudioClip> sounds = new();
+    private readonly Dictionary<string, (byte[]? Bytes, string? Problem)> checkedPictures = new();
 
     public Content(string? root = null) => Root = root ?? Path.Combine(AppContext.BaseDirectory, "content");
 
@@ -28,6 +29,25 @@ public sealed class Content
             images[relative] = tex;
         }
         return tex;
+    }
+
+    /// <summary>
+    /// A picture's file, checked (see <see cref="PngFileCheck"/>) and read once: the bytes the host decodes, or
+    /// null and why it cannot be used. Held from the first ask on, so a file removed or damaged later changes nothing.
+    /// </summary>
+    public byte[]? CheckedPicture(string relative, out string? problem)
+    {
+        lock (checkedPictures)
+        {
+            if (!checkedPictures.TryGetValue(relative, out var found))
+            {
+                var bytes = PngFileCheck.Read(PathOf(relative), out var why);
+                found = (bytes, why);
+                checkedPictures[relative] = found;
+            }
+            problem = found.Problem;
+            return found.Bytes;
+        }
     }
 
     public AudioClip Sound(string relative)
