@@ -7,7 +7,7 @@ public sealed class EchoText : Behaviour
 {
     public TextMesh? source;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         var mesh = GetComponent<TextMesh>();
         if (mesh != null && source != null)

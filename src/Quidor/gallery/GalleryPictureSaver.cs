@@ -23,9 +23,9 @@ public sealed class GalleryPictureSaver : Behaviour
 
     private int noticeFrames;
 
-    protected internal override void Start() => noticeBox?.SetActive(false);
+    protected override void Start() => noticeBox?.SetActive(false);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.GetKeyDown(Key.S))
         {

@@ -32,7 +32,6 @@ public sealed partial class ManageQUIDOR
 
         float total = totalTimeSpent;
         var (hours, minutes, seconds) = TimeSplit.Of(total);
-        savedTimeSpentMode = total;
         LocalSave.SetFloat(SaveKeys.AllTimeSpent, 0.0f);
         LocalSave.Save();
         revealMissedPiece();
@@ -64,7 +63,6 @@ public sealed partial class ManageQUIDOR
 
         float total = totalTimeSpent;
         var (hours, minutes, seconds) = TimeSplit.Of(total);
-        savedTimeSpentMode = total;
         bool isBestTime = RunRecords.KeepsBestTime && total < StoredValues.Float(SaveKeys.BestAllTimeSpent, noBestTime);
         ourShowResult?.showResultText(hours, minutes, seconds, isRecord, scoreOfLevel, best, isBestTime, hours, minutes, seconds, GameScenes.Outro);
         if (!RunRecords.KeepsFinish)
@@ -96,7 +94,6 @@ public sealed partial class ManageQUIDOR
     private void StoreTimeSpent()
     {
         float total = totalTimeSpent;
-        savedTimeSpentMode = total;
         LocalSave.SetFloat(SaveKeys.AllTimeSpent, total);
     }
 

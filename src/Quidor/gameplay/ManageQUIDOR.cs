@@ -50,7 +50,6 @@ public sealed partial class ManageQUIDOR : MainApp
     private float currentTime;
     private float initialTime;
     private float lastTimeSpent;
-    private float savedTimeSpentMode;
 
     private int shakeCamera;
 
@@ -69,17 +68,17 @@ public sealed partial class ManageQUIDOR : MainApp
     /// <summary>Sets the countdown directly (tests and tools).</summary>
     internal void setCountdown(float seconds) => currentTimeBeforeGameOver = seconds;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         currentMusic?.GetComponent<AudioSource>()?.Play();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         currentMusic?.GetComponent<AudioSource>()?.Stop();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Time.TargetFrameRate = 60;
         cameraControl = new CameraControl(SceneObject.GetComponent<Camera>()!, normalZoom, globalZoom)
@@ -106,7 +105,7 @@ public sealed partial class ManageQUIDOR : MainApp
         prepareTextureAndStart();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         // A window in the background stops the countdown and the game until it comes back.
         if (Input.HasFocus == focusLost)

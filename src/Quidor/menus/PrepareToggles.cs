@@ -12,7 +12,7 @@ public sealed class PrepareToggles : Behaviour
     public ToggleControl? zoomTowardPointerToggle;
     public ToggleControl? outlinePiecesToggle;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         randomToggle?.SetIsOnWithoutNotify(StoredFlag(SaveKeys.IsRandom));
         transparentToggle?.SetIsOnWithoutNotify(StoredFlag(SaveKeys.AreTransparent));

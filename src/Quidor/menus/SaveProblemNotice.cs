@@ -20,12 +20,12 @@ public sealed class SaveProblemNotice : Behaviour
     /// <summary>The notice's name among the engine's run-long notices.</summary>
     public const string NoticeName = "save problem";
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Refresh();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Refresh() is { } name)
         {

@@ -15,13 +15,13 @@ public sealed class TitleHint : Behaviour
 
     private Rgba plateColour;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         plateColour = plate?.Color ?? Rgba.Black;
         follow();
     }
 
-    protected internal override void LateUpdate() => follow();
+    protected override void LateUpdate() => follow();
 
     private void follow()
     {

@@ -52,8 +52,8 @@ public sealed class Sandbox : IDisposable
 
     public void Dispose()
     {
-        // The writer may still be on its way to the folder removed below.
-        LocalSave.Drain();
+        // The writer may still be on its way to the folder removed below: it finishes, then its thread ends.
+        Services.Dispose();
         log.Dispose();
         current.Dispose();
         try
