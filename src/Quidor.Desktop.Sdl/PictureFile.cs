@@ -38,9 +38,15 @@ internal static class PictureFile
             EngineLog.Write($"Picture {path} cannot be read: {e.Message}");
             return null;
         }
+        return Decode(data, path);
+    }
+
+    /// <summary>The picture in the bytes, or null (with a log line naming <paramref name="name"/>) when they are not a PNG or are damaged.</summary>
+    public static RgbaImage? Decode(byte[] data, string name)
+    {
         if (Problem(data) is string problem)
         {
-            EngineLog.Write($"Picture {path} cannot be read: {problem}");
+            EngineLog.Write($"Picture {name} cannot be read: {problem}");
             return null;
         }
         try
@@ -51,7 +57,7 @@ internal static class PictureFile
         catch (Exception e)
         {
             // The reader throws whatever it meets in a damaged stream: one line, and the picture is not there.
-            EngineLog.Write($"Picture {path} cannot be read: the reader refused it ({e.GetType().Name}: {e.Message})");
+            EngineLog.Write($"Picture {name} cannot be read: the reader refused it ({e.GetType().Name}: {e.Message})");
             return null;
         }
     }
