@@ -90,6 +90,10 @@ internal sealed class DesktopGame
 
             var drawn = engine.Step(FixedStep.Seconds(options, frame, window.FrameSeconds));
             recorder.StepDone();
+            if (options.LogInput)
+            {
+                InputLog.Write(frame, engine.Input);
+            }
 
             bool last = options.Frames == frame || app.QuitRequested;
             window.Draw(drawn);

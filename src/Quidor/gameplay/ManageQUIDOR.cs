@@ -1,5 +1,6 @@
 using Quidor.Persistence;
 using Quidor.Platform;
+using Quidor.Scenes;
 
 namespace Quidor.Gameplay;
 
@@ -96,6 +97,11 @@ public sealed partial class ManageQUIDOR : MainApp
         countdownSeconds = CountdownSetting.Stored();
         currentTimeBeforeGameOver = levelCountdown;
         outlinePieces(StoredValues.Bool(SaveKeys.OutlinePieces, false));
+        // With no piece that can be shown there is nothing to find: the game stays paused, and the notice says why.
+        if (PiecePictures.Current.NoneUsable)
+        {
+            pauseFor(PiecePictures.Current, true);
+        }
         LoadTimeSpent();
         prepareTextureAndStart();
     }

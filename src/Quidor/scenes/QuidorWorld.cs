@@ -57,6 +57,8 @@ public static class QuidorWorld
             }
             return characters;
         }
+        var pictures = PiecePictures.Current;
+        int usable = 0;
         foreach (var info in PieceCatalogue.Pieces)
         {
             var picture = content.Image(info.Picture);
@@ -66,7 +68,17 @@ public static class QuidorWorld
             {
                 piece.GetComponent<SpriteRenderer>()!.Silhouette = content.Image(PieceCatalogue.SilhouetteOf(info));
             }
+            // A piece that cannot be shown keeps its place among the pieces (every level's draws stay the same) but sits out.
+            if (pictures.Usable(content, info))
+            {
+                usable++;
+            }
+            else
+            {
+                piece.SetActive(false);
+            }
         }
+        pictures.Built(usable);
         return characters;
     }
 

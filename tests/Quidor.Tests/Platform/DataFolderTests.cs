@@ -100,7 +100,7 @@ public class DataFolderPictureTests
             File.CreateSymbolicLink(path, outside);
             var texture = new PixelTexture(4, 2);
 
-            PngWriter.WriteInDataFolder(texture, path);
+            PngWriter.WriteReplacing(texture, path);
 
             Assert.Equal("keep", File.ReadAllText(outside));
             Assert.Equal(FileKind.Regular, FileKinds.Of(path));
