@@ -87,6 +87,7 @@ public sealed partial class ManageQUIDOR : MainApp
         };
         cameraKeys = new CameraKeys(cameraControl, wasd: true);
         revealOrNull = new GameOverReveal(cameraControl, revealRing, revealBelow);
+        hintOrNull = new LevelHint(hintRing);
         sceneLevel = currentLevel;
         initIntroductionBox();
         measureImage();
@@ -169,7 +170,6 @@ public sealed partial class ManageQUIDOR : MainApp
             if (Input.LeftButtonPressed && onPicture)
             {
                 checkBoard(p);
-                cameraKeys.doubleClick(Input.MousePosition, Time.Time);
             }
             if (Input.MouseWheel > 0)
             {

@@ -27,6 +27,7 @@ public static class QuidorWorld
         controller.particlesContainer = scene.Create("Particles");
         controller.particleFoundChar = BuildParticleTemplate(scene);
         controller.revealRing = Marker(scene, "RevealRing", PieceCatalogue.RevealRing, RingDepth);
+        controller.hintRing = Marker(scene, "HintRing", PieceCatalogue.HintRing, RingDepth + 0.5f);
     }
 
     /// <summary>The markers' depth: in front of the pieces.</summary>
