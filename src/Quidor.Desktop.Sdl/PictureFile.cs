@@ -22,25 +22,35 @@ internal static class PictureFile
     /// <summary>The picture, or null (with a log line) when it is missing, not a PNG, too large or damaged.</summary>
     public static RgbaImage? Read(string path)
     {
+        var image = TryRead(path, out var problem);
+        if (image == null)
+        {
+            EngineLog.Write($"Picture {path} cannot be read: {problem}");
+        }
+        return image;
+    }
+
+    /// <summary>The picture, or null and why not.</summary>
+    public static RgbaImage? TryRead(string path, out string? problem)
+    {
         byte[] data;
         try
         {
             var info = new FileInfo(path);
             if (!info.Exists || info.Length > MaxFileBytes)
             {
-                EngineLog.Write($"Picture {path} cannot be read: {(info.Exists ? "it is too large" : "there is no such file")}");
+                problem = info.Exists ? "it is too large" : "there is no such file";
                 return null;
             }
             data = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Write($"Picture {path} cannot be read: {e.Message}");
+            problem = e.Message;
             return null;
         }
-        if (Problem(data) is string problem)
+        if ((problem = Problem(data)) != null)
         {
-            EngineLog.Write($"Picture {path} cannot be read: {problem}");
             return null;
         }
         try
@@ -48,10 +58,10 @@ internal static class PictureFile
             var image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
             return new RgbaImage(image.Width, image.Height, image.Data);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // The reader throws whatever it meets in a damaged stream: one line, and the picture is not there.
-            EngineLog.Write($"Picture {path} cannot be read: the reader refused it ({e.GetType().Name}: {e.Message})");
+            // The reader throws whatever it meets in a damaged stream (its messages are not for players).
+            problem = "the reader refused it (" + e.GetType().Name + ")";
             return null;
         }
     }

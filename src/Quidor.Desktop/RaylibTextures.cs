@@ -34,8 +34,9 @@ internal sealed class RaylibTextures : IGpuTextures<Texture2D>
 
     public void Release(Texture2D texture) => Raylib.UnloadTexture(texture);
 
-    public bool TryLoad(string path, out Texture2D texture)
+    public bool TryLoad(string path, out Texture2D texture, out string? problem)
     {
+        problem = null;
         texture = Raylib.LoadTexture(path);
         if (texture.Id == 0)
         {

@@ -20,6 +20,6 @@ public interface IGpuTextures<T>
 
     void Release(T texture);
 
-    /// <summary>A picture file of the game's content, filtered bilinearly; false when it cannot be read.</summary>
-    bool TryLoad(string path, out T texture);
+    /// <summary>A picture file of the game's content, filtered bilinearly; false when it cannot be read, with why where the host knows.</summary>
+    bool TryLoad(string path, out T texture, out string? problem);
 }

@@ -195,12 +195,13 @@ public sealed class TextureStore<T> : IDisposable
             return false;
         }
         var path = content.PathOf(i.Path);
-        if (File.Exists(path) && gpuTextures.TryLoad(path, out gpu))
+        string? problem = null;
+        if (File.Exists(path) && gpuTextures.TryLoad(path, out gpu, out problem))
         {
             images[i.Path] = gpu;
             return true;
         }
-        EngineLog.Write("Picture not found: " + i.Path);
+        EngineLog.Write("Picture not found: " + i.Path + (problem == null ? "" : " (" + problem + ")"));
         missing.Add(i.Path);
         return false;
     }
