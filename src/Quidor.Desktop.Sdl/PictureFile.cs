@@ -22,35 +22,31 @@ internal static class PictureFile
     /// <summary>The picture, or null (with a log line) when it is missing, not a PNG, too large or damaged.</summary>
     public static RgbaImage? Read(string path)
     {
-        var image = TryRead(path, out var problem);
-        if (image == null)
-        {
-            EngineLog.Write($"Picture {path} cannot be read: {problem}");
-        }
-        return image;
-    }
-
-    /// <summary>The picture, or null and why not.</summary>
-    public static RgbaImage? TryRead(string path, out string? problem)
-    {
         byte[] data;
         try
         {
             var info = new FileInfo(path);
             if (!info.Exists || info.Length > MaxFileBytes)
             {
-                problem = info.Exists ? "it is too large" : "there is no such file";
+                EngineLog.Write($"Picture {path} cannot be read: {(info.Exists ? "it is too large" : "there is no such file")}");
                 return null;
             }
             data = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e.Message;
+            EngineLog.Write($"Picture {path} cannot be read: {e.Message}");
             return null;
         }
-        if ((problem = Problem(data)) != null)
+        return Decode(data, path);
+    }
+
+    /// <summary>The picture in the bytes, or null (with a log line naming <paramref name="name"/>) when they are not a PNG or are damaged.</summary>
+    public static RgbaImage? Decode(byte[] data, string name)
+    {
+        if (Problem(data) is string problem)
         {
+            EngineLog.Write($"Picture {name} cannot be read: {problem}");
             return null;
         }
         try
@@ -60,8 +56,9 @@ internal static class PictureFile
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // The reader throws whatever it meets in a damaged stream (its messages are not for players).
-            problem = "the reader refused it (" + e.GetType().Name + ")";
+            // The reader throws whatever it meets in a damaged stream: one line, and the picture is not there
+            // (its messages quote the stream's bytes, so only the kind of fault is said).
+            EngineLog.Write($"Picture {name} cannot be read: the reader refused it ({e.GetType().Name})");
             return null;
         }
     }

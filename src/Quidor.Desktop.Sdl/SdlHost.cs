@@ -15,5 +15,5 @@ internal sealed class SdlHost : IDesktopHost
 
     public void ShowAlreadyRunning(string message, HostOptions options) => AlreadyRunningBox.Show(message, options);
 
-    public RgbaImage? ReadImage(string path) => PictureFile.TryRead(path, out _);
+    public RgbaImage? ReadImage(string path) => PictureFile.Read(path);
 }

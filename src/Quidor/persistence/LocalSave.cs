@@ -217,8 +217,18 @@ public static class LocalSave
         var now = store;
         if (now.folderProblem != null)
         {
-            // Played in memory only; said once at the load.
-            return;
+            var folder = EngineServices.Current.DataFolder;
+            if (!folder.TryAgain())
+            {
+                // Played in memory only; said once at the load. A disk that refused the folder's probe loses this save.
+                if (folder.Failing)
+                {
+                    Interlocked.Increment(ref now.failedSaves);
+                }
+                return;
+            }
+            now.folderProblem = null;
+            EngineLog.Write("The data folder can be used again: saving to " + folder.Path);
         }
         EngineLog.Write(AppData.PersistentDataPath);
         if (now.savingRefused)
