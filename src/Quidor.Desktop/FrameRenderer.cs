@@ -95,7 +95,7 @@ internal sealed class FrameRenderer : IDisposable
         float spacing = font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? size / 10 : 0;
         var colour = ToColor(t.Color);
         var anchor = new Vector2(t.Position.X, t.Position.Y);
-        var lines = TextLayout.Lay(t.Text, size, t.LineSpacing, t.Align, line => Raylib.MeasureTextEx(font, line, size, spacing).X);
+        var lines = TextLayout.Lay(t.Text, size, t.LineSpacing, t.Align, line => Raylib.MeasureTextEx(font, line, size, spacing).X, t.WrapWidth);
         if (distanceField)
         {
             Raylib.BeginShaderMode(fonts.Shader);

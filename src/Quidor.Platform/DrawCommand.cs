@@ -14,7 +14,8 @@ public sealed record DrawQuad(ITexture? Texture, Rgba Tint, Vec2 Center, Vec2 Si
 public sealed record DrawRect(Rect Rect, Rgba Color) : DrawCommand;
 
 /// <summary>Text in a TTF font; <paramref name="SizePx"/> is the height of one line in pixels; lines split at "\n".</summary>
-public sealed record DrawText(string Text, string Font, float SizePx, Vec2 Position, Rgba Color, TextAlign Align, float RotationDegrees = 0, float LineSpacing = 1f) : DrawCommand;
+/// <param name="WrapWidth">A line wider than this, in pixels, breaks at its last space that fits (infinite: lines only break at "\n").</param>
+public sealed record DrawText(string Text, string Font, float SizePx, Vec2 Position, Rgba Color, TextAlign Align, float RotationDegrees = 0, float LineSpacing = 1f, float WrapWidth = float.PositiveInfinity) : DrawCommand;
 
 /// <summary>Everything one frame shows.</summary>
 public sealed class Frame

@@ -5,7 +5,7 @@ set -eu
 data=${XDG_DATA_HOME:-$HOME/.local/share}
 rm -rf "$HOME/.local/lib/quidor"
 if [ -L "$HOME/.local/bin/quidor" ]; then rm -f "$HOME/.local/bin/quidor"; fi
-rm -f "$data/applications/quidor.desktop"
+rm -f "$data/applications/quidor.desktop" "$data/metainfo/invalid.quidor.game.metainfo.xml"
 for size in 48 128 256; do
     rm -f "$data/icons/hicolor/${size}x${size}/apps/quidor.png"
 done

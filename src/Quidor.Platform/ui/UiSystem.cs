@@ -236,7 +236,7 @@ internal sealed class UiSystem
                     _ => r.Center,
                 };
                 float px = TextSizing.Pixels(text, r, engine.Screen);
-                frame.Commands.Add(new DrawText(text.Text, text.Font, px, anchor, text.Color, text.Align, 0, text.LineSpacing));
+                frame.Commands.Add(new DrawText(text.Text, text.Font, px, anchor, text.Color, text.Align, 0, text.LineSpacing, r.Width));
             }
             if (o.GetComponent<ScrollView>() is ScrollView sv && sv.Bar(r, k) is var (barTrack, barThumb))
             {

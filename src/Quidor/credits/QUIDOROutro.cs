@@ -1,7 +1,7 @@
-using System.Globalization;
 using Quidor.Gameplay;
 using Quidor.Persistence;
 using Quidor.Platform;
+using Quidor.Results;
 using Quidor.Textures;
 
 namespace Quidor.Credits;
@@ -145,16 +145,15 @@ public sealed class QUIDOROutro : Behaviour
         string text = "";
         if (t >= 3600)
         {
-            text += number(h) + " hours\n";
+            text += ResultTexts.Count(h, "hour") + "\n";
         }
         if (t >= 60)
         {
-            text += number(m) + " minutes\n";
+            text += ResultTexts.Count(m, "minute") + "\n";
         }
-        return text + (s > 0 ? number(s) + " seconds " : "0 seconds");
+        return text + (s > 0 ? ResultTexts.Count(s, "second") + " " : "0 seconds");
     }
 
-    private static string number(long n) => n.ToString(CultureInfo.InvariantCulture);
 
     private void initIntroductionBox()
     {

@@ -47,11 +47,12 @@ public static class CountdownSetting
     {
         if (!KeepsRecords(seconds))
         {
-            return (seconds == Off ? "With no countdown" : "With " + seconds + " s") + " this run sets no best score,\nbest time or finished game: only runs at 20 s do.\nPoints and levels done count as usual.";
+            return (seconds == Off ? "With no countdown" : "With " + seconds + " s") + " this run sets no best score, best time or finished game. Points and levels count as usual.";
         }
+        // One paragraph each: the preferences wrap it to their column, as wide as the text size needs.
         return runKeepsNoRecords
-            ? "Back to 20 s. This run was partly played\nwithout the standard countdown: it keeps\nno records. The next run does."
-            : "20 s a level: the standard game,\nwith best score and best time.";
+            ? "Back to 20 s. This run was partly played without the standard countdown: it keeps no records. The next run does."
+            : "20 s a level: the standard game, with best score and best time.";
     }
 
     /// <summary>

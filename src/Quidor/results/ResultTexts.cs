@@ -1,23 +1,28 @@
+using System.Globalization;
+
 namespace Quidor.Results;
 
-/// <summary>The words of the results overlay: time lines and the score block. Numbers are plain decimal text; words stay plural.</summary>
+/// <summary>The words of the results overlay: time lines and the score block. Numbers are plain decimal text; one of a unit reads singular.</summary>
 public static class ResultTexts
 {
+    /// <summary>"1 minute", "2 minutes", "0 seconds": the number, a space and the unit, plural unless the number is 1.</summary>
+    public static string Count(long n, string unit) => n.ToString(CultureInfo.InvariantCulture) + " " + unit + (n == 1 ? "" : "s");
+
     /// <summary>Hours, minutes and seconds, each only when above 0, each followed by a space.</summary>
     public static string TimePieces(long hours, long minutes, long seconds)
     {
         var text = "";
         if (hours > 0)
         {
-            text += hours + " hours ";
+            text += Count(hours, "hour") + " ";
         }
         if (minutes > 0)
         {
-            text += minutes + " minutes ";
+            text += Count(minutes, "minute") + " ";
         }
         if (seconds > 0)
         {
-            text += seconds + " seconds ";
+            text += Count(seconds, "second") + " ";
         }
         return text;
     }
@@ -31,13 +36,13 @@ public static class ResultTexts
         var text = "Game Over! You spent ";
         if (hours > 0)
         {
-            text += hours + " hours ";
+            text += Count(hours, "hour") + " ";
         }
         if (minutes >= 1)
         {
-            text += minutes + " minutes ";
+            text += Count(minutes, "minute") + " ";
         }
-        text += seconds < 1 ? "0 seconds " : seconds + " seconds ";
+        text += Count(Math.Max(0, seconds), "second") + " ";
         return text + "in this play";
     }
 

@@ -100,7 +100,7 @@ public static class QuidorCredits
 
     private static ButtonControl OpenButton(Scene scene, SceneObject canvas)
     {
-        var o = UiBuilder.Element(scene, "CreditsButton", canvas, new Vec2(1, 1), new Vec2(150, 48), new Vec2(-14, -14));
+        var o = UiBuilder.Element(scene, "CreditsButton", canvas, new Vec2(1, 1), new Vec2(180, 48), new Vec2(-14, -14));
         UiBuilder.Image(o, new Rgba(0.08f, 0.09f, 0.14f, 0.78f));
         var button = o.AddComponent(new ButtonControl());
         var content = scene.Engine.Content;
@@ -108,7 +108,7 @@ public static class QuidorCredits
         {
             var star = UiBuilder.Element(scene, "Icon", o, new Vec2(0, 0.5f), new Vec2(30, 30), new Vec2(12, 0));
             UiBuilder.Image(star, Rgba.White, content.Image(PieceCatalogue.CreditsIcon), raycast: false).PreserveAspect = true;
-            var label = UiBuilder.Element(scene, "Text", o, new Vec2(1, 0.5f), new Vec2(100, 48), new Vec2(-10, 0));
+            var label = UiBuilder.Element(scene, "Text", o, new Vec2(1, 0.5f), new Vec2(128, 48), new Vec2(-8, 0));
             label.AddComponent(new TextControl { Text = "Credits", FontSize = 22 });
         }
         else

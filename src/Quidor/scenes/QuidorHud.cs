@@ -36,8 +36,9 @@ public static class QuidorHud
         var note = UiBuilder.Element(scene, "CountdownNote", canvas, Vec2.Zero, new Vec2(474, 30), new Vec2(12, 76), Vec2.Zero);
         var noteHolder = UiBuilder.Fill(scene, "Line", note);
         UiBuilder.Image(noteHolder, PlateColour, raycast: false);
-        var noteText = UiBuilder.Label(scene, noteHolder, "", 18, TextAlign.MiddleLeft);
-        noteText.SceneObject.GetComponent<UiRect>()!.Margin = 12;
+        // Inset from the plate's ends only: the line keeps the plate's whole height to grow into.
+        var noteLine = UiBuilder.Element(scene, "Text", noteHolder, new Vec2(0, 0.5f), new Vec2(450, 30), new Vec2(12, 0));
+        var noteText = noteLine.AddComponent(new TextControl { FontSize = 18, Align = TextAlign.MiddleLeft });
         noteHolder.SetActive(false);
         note.AddComponent(new CountdownNote { holder = noteHolder, text = noteText });
     }

@@ -127,8 +127,8 @@ public static class QuidorPanels
         random.ValueChanged += controller.setRandom;
         transparent.ValueChanged += controller.setTransparent;
         smaller.ValueChanged += controller.setSmaller;
-        MenuLook.Text(scene, card, "PointsNote", "Each of these makes levels harder and multiplies their points.\nThey apply from the next level on.",
-            new Vec2(44, 212), new Vec2(560, 50), 17, MenuLook.NoteColour);
+        MenuLook.Text(scene, card, "PointsNote", "Each makes levels harder and multiplies their points, from the next level on.",
+            new Vec2(44, 210), new Vec2(560, 62), 17, MenuLook.NoteColour);
         var (zoomToggle, outlineToggle) = ComfortColumn(scene, card, controller);
         CountdownRow(scene, card, controller);
         prefs.AddComponent(new PrepareToggles
@@ -150,7 +150,7 @@ public static class QuidorPanels
         music.ValueChanged += volumes.setMusicVolume;
         sound.ValueChanged += volumes.setSoundVolume;
 
-        var share = UiBuilder.Toggle(scene, card, "ShareScore", "Send my best score by mail", Vec2.Zero, new Vec2(44, 362), 400);
+        var share = UiBuilder.Toggle(scene, card, "ShareScore", "Send my best score by mail", Vec2.Zero, new Vec2(44, 362), 560);
         var shareNotice = MenuLook.Text(scene, card, "ShareNotice", "", new Vec2(44, 394), new Vec2(560, 24), 15, UiBuilder.Accent);
         var shareScore = share.SceneObject.AddComponent(new ShareScore { noticeText = shareNotice });
         share.ValueChanged += shareScore.sendFromToggle;
@@ -162,7 +162,7 @@ public static class QuidorPanels
         MenuLook.YesNoTemplate(scene, "ConfirmResetAll", "Erase the levels done, the best score\nand the times, and leave the game?", "Erase", resetAll);
         MenuLook.Button(scene, card, "ResetTimes", "Reset times", new Vec2(44, 418), new Vec2(170, 46), 20).Clicked
             += () => resetTimes.ask(controller.resetTimeSpent);
-        MenuLook.Button(scene, card, "ResetAll", "Reset all progress", new Vec2(228, 418), new Vec2(220, 46), 20).Clicked
+        MenuLook.Button(scene, card, "ResetAll", "Erase progress", new Vec2(228, 418), new Vec2(220, 46), 20).Clicked
             += () => resetAll.ask(controller.resetSave);
         var toCodes = MenuLook.Button(scene, card, "Codes", "Codes", new Vec2(462, 418), new Vec2(134, 46), 20);
 
@@ -172,7 +172,7 @@ public static class QuidorPanels
         // As big as the preferences card it goes over, so none of that shows through.
         var codesCard = MenuLook.Card(scene, codes, "Progress codes", new Vec2(1040, MenuLook.TallestCard));
         MenuLook.Text(scene, codesCard, "CodesNote", "These four codes describe your progress.\nSend them to let someone check it.",
-            new Vec2(44, 86), new Vec2(560, 56), 19, MenuLook.NoteColour);
+            new Vec2(44, 84), new Vec2(952, 70), 19, MenuLook.NoteColour);
         var codesText = MenuLook.Text(scene, codesCard, "CodesText", "", new Vec2(44, 160), new Vec2(552, 300), 24);
         codes.AddComponent(new ShowProgressCodes { codesText = codesText });
         codes.AddComponent(new ShownWithPanel { firstPage = prefs });
@@ -186,7 +186,7 @@ public static class QuidorPanels
     /// <summary>The right-hand column of the preferences: how the game looks and answers, not how hard it is.</summary>
     private static (ToggleControl Zoom, ToggleControl Outline) ComfortColumn(Scene scene, SceneObject card, ManageQUIDOR controller)
     {
-        var zoom = UiBuilder.Toggle(scene, card, "ZoomTowardPointer", "Zoom toward the pointer", Vec2.Zero, new Vec2(640, 86), 360);
+        var zoom = UiBuilder.Toggle(scene, card, "ZoomTowardPointer", "Zoom to the pointer", Vec2.Zero, new Vec2(640, 86), 380);
         zoom.ValueChanged += controller.setZoomTowardPointer;
         var outline = UiBuilder.Toggle(scene, card, "OutlinePieces", "Outline pieces", Vec2.Zero, new Vec2(640, 128), 360);
         outline.ValueChanged += controller.setOutlinePieces;
@@ -194,7 +194,7 @@ public static class QuidorPanels
         MenuLook.Text(scene, card, "TextSizeLabel", "Text size", new Vec2(640, 180), new Vec2(360, 30), 22, align: TextAlign.MiddleLeft);
         var choice = card.AddComponent(new UiScaleChoice());
         choice.buttons = UiScaleChoice.Percents
-            .Select((percent, i) => MenuLook.Button(scene, card, "TextSize" + percent, percent + " %", new Vec2(640 + i * 90, 218), new Vec2(82, 44), 20))
+            .Select((percent, i) => MenuLook.Button(scene, card, "TextSize" + percent, percent + "\u00a0%", new Vec2(640 + i * 90, 218), new Vec2(82, 44), 20))
             .ToArray();
         foreach (var (button, percent) in choice.buttons.Zip(UiScaleChoice.Percents))
         {
@@ -207,7 +207,7 @@ public static class QuidorPanels
     private static void CountdownRow(Scene scene, SceneObject card, ManageQUIDOR controller)
     {
         MenuLook.Text(scene, card, "CountdownLabel", "Countdown", new Vec2(640, 330), new Vec2(360, 30), 22, align: TextAlign.MiddleLeft);
-        var note = MenuLook.Text(scene, card, "CountdownRecordsNote", "", new Vec2(640, 418), new Vec2(380, 70), 15, MenuLook.NoteColour);
+        var note = MenuLook.Text(scene, card, "CountdownRecordsNote", "", new Vec2(640, 414), new Vec2(392, 120), 15, MenuLook.NoteColour);
         var choice = card.AddComponent(new CountdownChoice { note = note, controller = controller });
         choice.buttons = CountdownSetting.Choices
             .Select((seconds, i) => MenuLook.Button(scene, card, "Countdown" + CountdownSetting.Caption(seconds).Replace(" ", ""), CountdownSetting.Caption(seconds), new Vec2(640 + i * 90, 366), new Vec2(82, 44), 20))
@@ -218,24 +218,25 @@ public static class QuidorPanels
         }
     }
 
-    internal const string KeysHelp = "Arrows or W A S D: look around\n+ and -: zoom in and out\nHome or a double click: the close view\n"
+    // Short lines, and the gamepad's as one paragraph that wraps to the column: room for the text size to grow.
+    internal const string KeysHelp = "Arrows or W A S D: look around\n+ and -: zoom in and out\nHome, double click: close view\n"
         + "P or Space: pause\nM: sound off and on\nF1: this help\nEscape: close a panel, or quit\n\n"
-        + "With a gamepad: the left stick looks around,\nthe triggers or shoulders zoom, A clicks\nat the cross, Start pauses, B goes back.";
+        + "With a gamepad: the left stick looks around, the triggers or shoulders zoom, A clicks at the cross, Start pauses, B goes back.";
 
     private static SceneObject HelpTemplate(Scene scene)
     {
         var root = FullScreenTemplate(scene, "HelpPanel");
         bool touch = scene.Engine.Input.RunsOnAndroid;
-        var card = MenuLook.Card(scene, root, "How to play", new Vec2(touch ? 660 : 1060, 470));
+        var card = MenuLook.Card(scene, root, "How to play", new Vec2(touch ? 660 : 1060, MenuLook.TallestCard));
         string text = touch
             ? "Drag with one finger to look around the picture.\n\nPinch with two fingers to zoom in and out.\n\n"
             : "Drag with the mouse to look around the picture.\n\nTurn the mouse wheel to zoom in and out.\n\n";
         text += (touch ? "Tap" : "Click") + " the hidden piece before the countdown ends:\n20 seconds for each level.\n\n"
             + "The preferences make pieces harder to find\nand multiply the points of each level.";
-        MenuLook.Text(scene, card, "HelpText", text, new Vec2(48, 88), new Vec2(564, 290), 21);
+        MenuLook.Text(scene, card, "HelpText", text, new Vec2(48, 88), new Vec2(540, 370), 21);
         if (!touch)
         {
-            MenuLook.Text(scene, card, "KeysText", KeysHelp, new Vec2(620, 88), new Vec2(420, 290), 19, MenuLook.NoteColour);
+            MenuLook.Text(scene, card, "KeysText", KeysHelp, new Vec2(604, 88), new Vec2(436, 370), 19, MenuLook.NoteColour);
         }
         var close = MenuLook.BottomButton(scene, card, "GotIt", "Got it");
         close.Clicked += close.SceneObject.AddComponent(new SwitchHelpOff()).switchOff;
@@ -246,10 +247,10 @@ public static class QuidorPanels
     {
         var root = FullScreenTemplate(scene, "LevelSelectionPanel");
         var card = MenuLook.Card(scene, root, "Choose a level", new Vec2(780, MenuLook.TallestCard));
-        MenuLook.Text(scene, card, "Legend", "Each button starts the first level not yet done in its group of five.\nThe darker a button, the more of its levels are done.",
-            new Vec2(40, 76), new Vec2(700, 50), 17, MenuLook.NoteColour, TextAlign.TopCenter);
+        MenuLook.Text(scene, card, "Legend", "Each button starts the first level not yet done in its five.\nDarker buttons have more levels done.",
+            new Vec2(40, 76), new Vec2(700, 84), 17, MenuLook.NoteColour, TextAlign.TopCenter);
 
-        var grid = UiBuilder.Element(scene, "LevelGrid", card, Vec2.Zero, new Vec2(700, 326), new Vec2(40, 136), Vec2.Zero);
+        var grid = UiBuilder.Element(scene, "LevelGrid", card, Vec2.Zero, new Vec2(700, 294), new Vec2(40, 168), Vec2.Zero);
         UiBuilder.Image(grid, new Rgba(0.36f, 0.38f, 0.45f, 1));
         grid.AddComponent(new GridLayout());
         grid.AddComponent(new ScrollView());

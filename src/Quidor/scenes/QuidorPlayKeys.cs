@@ -11,8 +11,8 @@ public static class QuidorPlayKeys
         var keys = scene.Create("PlayKeys", canvas);
         var paused = UiBuilder.Fill(scene, "PausedCard", keys);
         MenuLook.DimBehind(scene, paused);
-        var card = MenuLook.Card(scene, paused, "Paused", new Vec2(440, 170));
-        MenuLook.Text(scene, card, "Note", "Press P or Space to play on", new Vec2(20, 88), new Vec2(400, 40), 22, MenuLook.NoteColour, TextAlign.TopCenter);
+        var card = MenuLook.Card(scene, paused, "Paused", new Vec2(520, 190));
+        MenuLook.Text(scene, card, "Note", "Press P or Space to play on", new Vec2(20, 84), new Vec2(480, 60), 22, MenuLook.NoteColour, TextAlign.TopCenter);
         keys.AddComponent(new PauseKey { pausedCard = paused });
         keys.AddComponent(new HelpKey());
     }

@@ -12,13 +12,13 @@ public class OutroTests
     private const float none = -1;
 
     [Theory]
-    [InlineData(3725.9f, none, "You finished the game in\n1 hours\n2 minutes\n5 seconds \nNew best time!")]
-    [InlineData(3600f, none, "You finished the game in\n1 hours\n0 minutes\n0 seconds\nNew best time!")]
+    [InlineData(3725.9f, none, "You finished the game in\n1 hour\n2 minutes\n5 seconds \nNew best time!")]
+    [InlineData(3600f, none, "You finished the game in\n1 hour\n0 minutes\n0 seconds\nNew best time!")]
     [InlineData(59.5f, none, "You finished the game in\n59 seconds \nNew best time!")]
     [InlineData(120f, 7200f, "You finished the game in\n2 minutes\n0 seconds\nNew best time!")]
     [InlineData(500f, 500f, "You finished the game in\n8 minutes\n20 seconds \nBest time is 8 minutes\n20 seconds ")]
     [InlineData(500f, 400f, "You finished the game in\n8 minutes\n20 seconds \nBest time is 6 minutes\n40 seconds ")]
-    [InlineData(7322f, 3601f, "You finished the game in\n2 hours\n2 minutes\n2 seconds \nBest time is 1 hours\n0 minutes\n1 seconds ")]
+    [InlineData(7322f, 3601f, "You finished the game in\n2 hours\n2 minutes\n2 seconds \nBest time is 1 hour\n0 minutes\n1 second ")]
     public void The_summary_states_the_time_and_the_best_and_the_store_keeps_the_best(float total, float storedBest, string summary)
     {
         using var box = new Sandbox();
@@ -50,7 +50,7 @@ public class OutroTests
         var f = new OutroFixture(box);
         f.Host.RunFrame();
 
-        Assert.Equal("You finished the game in\n1 minutes\n30 seconds " + ending, f.Outro.GameModeUnlocked);
+        Assert.Equal("You finished the game in\n1 minute\n30 seconds " + ending, f.Outro.GameModeUnlocked);
         LocalSave.ResetForTests();
         Assert.Equal(bestStored, LocalSave.HasKey(SaveKeys.BestAllTimeSpent));
         Assert.Equal(combinedStored, LocalSave.HasKey(SaveKeys.AllCombinedTimeSpent));
@@ -79,7 +79,7 @@ public class OutroTests
         var f = new OutroFixture(box);
         f.Host.RunFrame();
 
-        Assert.Equal("You finished the game in\n1 minutes\n30 seconds \nNew best time!", f.Outro.GameModeUnlocked);
+        Assert.Equal("You finished the game in\n1 minute\n30 seconds \nNew best time!", f.Outro.GameModeUnlocked);
         Assert.Equal(90, LocalSave.GetFloat(SaveKeys.AllCombinedTimeSpent));
     }
 

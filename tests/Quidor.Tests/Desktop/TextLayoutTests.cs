@@ -35,4 +35,16 @@ public class TextLayoutTests
         Assert.Equal(["a", "", "b"], lines.Select(l => l.Text));
         Assert.Equal(20, lines[2].Offset.Y);
     }
+
+    [Theory]
+    [InlineData("one two three", 75, "one two|three")]
+    [InlineData("one two three", 1000, "one two three")]
+    [InlineData("one\ntwo three", 45, "one|two|three")]
+    [InlineData("unbreakable word", 50, "unbreakable|word")] // a word wider than the width stays whole
+    public void A_line_wider_than_the_wrap_width_breaks_at_its_last_space_that_fits(string text, float width, string expected)
+    {
+        var lines = TextLayout.Lay(text, 10, 1.2f, TextAlign.TopLeft, line => line.Length * 10, width);
+        Assert.Equal(expected, string.Join("|", lines.Select(l => l.Text)));
+        Assert.Equal(12 * (lines.Count - 1), lines[^1].Offset.Y, 3);
+    }
 }

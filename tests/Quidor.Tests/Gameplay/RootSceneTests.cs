@@ -21,7 +21,7 @@ public class RootSceneTests
             LocalSave.SetInt(SaveKeys.MaxLevel, 40);
             LocalSave.SetFloat(SaveKeys.BestAllTimeSpent, 3725.9f);
         });
-        Assert.Equal("QUIDOR - best score 12 - highest level 40\nBest time: 1 hours 2 minutes 5 seconds", Records(box.Start(GameScenes.Blum)));
+        Assert.Equal("QUIDOR - best score 12 - highest level 40\nBest time: 1 hour 2 minutes 5 seconds", Records(box.Start(GameScenes.Blum)));
     }
 
     [Fact]

@@ -13,15 +13,23 @@ public class TextSizingTests
     }
 
     [Theory]
-    [InlineData(800, 600, 17, 14f)]      // 17 × 0.625 = 10.6 px: held at the floor
-    [InlineData(1024, 768, 17, 14f)]     // 13.6 px: held at the floor
+    [InlineData(800, 600, 17, 15f)]      // 17 × 0.625 = 10.6 px: held at the floor
+    [InlineData(798, 575, 17, 15f)]      // an 800 × 600 screen less the window manager's frame: the same floor
+    [InlineData(1024, 768, 17, 15f)]     // 13.6 px: held at the floor
     [InlineData(800, 600, 32, 20f)]      // already above it
     [InlineData(1280, 720, 17, 17f)]
     [InlineData(2560, 1440, 17, 34f)]
-    [InlineData(640, 480, 10, 11.2f)]    // a smaller window takes the floor down with it: 14 × 0.8
-    [InlineData(400, 600, 10, 7f)]       // by its narrower side: 14 × 0.5
-    public void No_text_is_drawn_below_14_px_in_a_window_of_800x600_or_more(int w, int h, float fontSize, float expected)
+    [InlineData(576, 432, 10, 12f)]      // a smaller window takes the floor down with it: 15 × 0.8
+    [InlineData(360, 600, 10, 7.5f)]     // by its narrower side: 15 × 0.5
+    public void No_text_is_drawn_below_15_px_in_a_window_the_size_of_an_800x600_screen_or_more(int w, int h, float fontSize, float expected)
         => Assert.Equal(expected, TextSizing.Pixels(fontSize, 1, 1.15f, 1000, Window(w, h)), 3);
+
+    [Theory]
+    [InlineData(1f, 15f)]
+    [InlineData(1.5f, 22.5f)]
+    [InlineData(2f, 30f)]
+    public void The_floor_grows_with_the_text_size_where_there_is_room(float uiScale, float expected)
+        => Assert.Equal(expected, TextSizing.Pixels(17, 1, 1.15f, 1000, Window(800, 600, uiScale)), 3);
 
     [Theory]
     [InlineData(1f, 100, 22f)]
@@ -33,12 +41,13 @@ public class TextSizingTests
         => Assert.Equal(expected, TextSizing.Pixels(22, 1, 1.15f, rectHeight, Window(1280, 720, uiScale)), 3);
 
     [Theory]
-    [InlineData(10, false, 44f)]      // 10 × 0.6 × 44 = 264 px fits in 400
-    [InlineData(20, false, 33.333f)]  // 20 × 0.6 × 33.3 = 400
-    [InlineData(20, true, 29.412f)]   // the bold face is wider
-    [InlineData(60, false, 22f)]      // never below its plain size
-    public void The_UI_scale_grows_a_line_only_as_far_as_it_fits_the_rectangle_s_width(int characters, bool bold, float expected)
-        => Assert.Equal(expected, TextSizing.Pixels(22, 1, 1.15f, 100, Window(1280, 720, 2), 400, characters, bold), 3);
+    [InlineData(10, false, 44f)]      // 10 × 0.5 × 44 = 220 px fits in 400 on one line
+    [InlineData(20, false, 44f)]      // 440 px: two lines, 2.15 × 44 = 94.6 px high, fit 100
+    [InlineData(20, true, 44f)]       // the bold face is wider: 501 px, two lines still
+    [InlineData(40, false, 40f)]      // two lines as long as they may be (40 × 0.5 × 40 = 2 × 400); three would need 30.3 px or less
+    [InlineData(60, false, 30.303f)]  // three lines: 3.3 × 30.3 = 100
+    public void A_line_too_long_for_its_rectangle_wraps_and_grows_as_far_as_its_lines_fit(int characters, bool bold, float expected)
+        => Assert.Equal(expected, TextSizing.Pixels(22, 1, 1.15f, 100, Window(1280, 720, 2), 400, characters, bold), 2);
 
     [Fact]
     public void A_text_of_several_lines_needs_room_for_all_of_them()
@@ -48,7 +57,7 @@ public class TextSizingTests
     [InlineData(800, 600)]
     [InlineData(1280, 720)]
     [InlineData(2560, 1440)]
-    public void Every_text_of_the_game_scene_is_at_least_14_px_in_the_window(int w, int h)
+    public void Every_text_of_the_game_scene_is_at_least_15_px_in_the_window(int w, int h)
     {
         using var box = new Quidor.Tests.Support.Sandbox();
         var game = Quidor.Tests.Gameplay.GameScene.Load(box, width: w, height: h).Play();
@@ -56,6 +65,6 @@ public class TextSizingTests
         game.Host.Tap(Key.Escape);
         var texts = game.Host.Engine.LastFrame.Commands.OfType<DrawText>().ToList();
         Assert.NotEmpty(texts);
-        Assert.All(texts, t => Assert.True(t.SizePx >= 14f - 1e-3f, $"\"{t.Text}\" at {t.SizePx} px"));
+        Assert.All(texts, t => Assert.True(t.SizePx >= TextSizing.MinimumPixels - 1e-3f, $"\"{t.Text}\" at {t.SizePx} px"));
     }
 }

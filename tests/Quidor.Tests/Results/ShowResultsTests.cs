@@ -28,11 +28,11 @@ public class ShowResultsTests
     [Theory]
     [InlineData(true, 0, 0, 0, false, 5, 9, "Wow! You finished the game in \n\nYour score: 5\nYour best score is 9\n")]
     [InlineData(true, 0, 3, 0, false, 5, 9, "Wow! You finished the game in 3 minutes \n\nYour score: 5\nYour best score is 9\n")]
-    [InlineData(true, 1, 1, 1, true, 40, 9, "Wow! You finished the game in 1 hours 1 minutes 1 seconds \n\nAnd you got the best score!\nYour score: 40\nThe previous best score was 9")]
-    [InlineData(false, 0, 1, 5, false, 12, 20, "Game Over! You spent 1 minutes 5 seconds in this play\n\nYour score: 12\nYour best score is 20\n")]
+    [InlineData(true, 1, 1, 1, true, 40, 9, "Wow! You finished the game in 1 hour 1 minute 1 second \n\nAnd you got the best score!\nYour score: 40\nThe previous best score was 9")]
+    [InlineData(false, 0, 1, 5, false, 12, 20, "Game Over! You spent 1 minute 5 seconds in this play\n\nYour score: 12\nYour best score is 20\n")]
     [InlineData(false, 0, 0, 0, true, 7, 3, "Game Over! You spent 0 seconds in this play\n\nAnd you got the best score!\nYour score: 7\nThe previous best score was 3")]
     [InlineData(false, 2, 0, 0, false, 1, 1, "Game Over! You spent 2 hours 0 seconds in this play\n\nYour score: 1\nYour best score is 1\n")]
-    [InlineData(false, 0, 0, 1, false, 1, 1, "Game Over! You spent 1 seconds in this play\n\nYour score: 1\nYour best score is 1\n")]
+    [InlineData(false, 0, 0, 1, false, 1, 1, "Game Over! You spent 1 second in this play\n\nYour score: 1\nYour best score is 1\n")]
     public void The_result_text(bool won, long h, long m, long s, bool isRecord, int score, int best, string expected)
     {
         using var box = new Sandbox();
