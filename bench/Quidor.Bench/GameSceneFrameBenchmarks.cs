@@ -25,7 +25,12 @@ public class GameSceneFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(dataDir, recursive: true);
+    public void Cleanup()
+    {
+        // The store's writer finishes and stops before its folder goes.
+        host.Engine.Services.Dispose();
+        Directory.Delete(dataDir, recursive: true);
+    }
 
     [Benchmark]
     public Frame Frame() => host.RunFrame();

@@ -13,14 +13,8 @@ namespace Quidor.Desktop;
 /// </summary>
 internal sealed unsafe class FontStore : IDisposable
 {
-    /// <summary>Printable ASCII, Latin-1 and the typographic punctuation texts use.</summary>
-    private static readonly int[] Codepoints = Enumerable.Range(32, 95)
-        .Concat(Enumerable.Range(160, 96))
-        .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC])
-        .ToArray();
-
-    // Room around each glyph in the atlases, so bilinear filtering never reads a neighbour.
-    private const int Padding = 4;
+    private static readonly int[] Codepoints = FontSizes.Codepoints;
+    private const int Padding = FontSizes.GlyphPadding;
 
     private readonly Content content;
     private readonly Dictionary<string, Task<Rasterised>> pending = new();
@@ -141,9 +135,9 @@ internal sealed unsafe class FontStore : IDisposable
         byte[] data;
         try
         {
-            data = File.ReadAllBytes(file);
+            data = Files.ReadAllBytes(file, FontFileCheck.MaxFileBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             return new Rasterised([], null, "it cannot be read (" + e.Message + ")");
         }

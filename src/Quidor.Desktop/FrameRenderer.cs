@@ -8,13 +8,13 @@ namespace Quidor.Desktop;
 /// <summary>Draws a frame's commands with Raylib, in their order, in screen pixels.</summary>
 internal sealed class FrameRenderer : IDisposable
 {
-    private readonly TextureStore textures;
+    private readonly TextureStore<Texture2D> textures;
     private readonly FontStore fonts;
     private long frameNumber;
 
     public FrameRenderer(Content content, FontStore fonts)
     {
-        textures = new TextureStore(content);
+        textures = new TextureStore<Texture2D>(content, new RaylibTextures());
         this.fonts = fonts;
     }
 
@@ -75,7 +75,8 @@ internal sealed class FrameRenderer : IDisposable
             Raylib.DrawRectanglePro(dest, origin, q.RotationDegrees, tint);
             return;
         }
-        if (textures.Get(q.Texture, frameNumber) is not var (texture, bottomUp))
+        // A picture the driver could not make (out of memory under load) draws nothing, not a square of its tint.
+        if (textures.Get(q.Texture, frameNumber) is not var (texture, bottomUp) || texture.Id == 0)
         {
             return;
         }

@@ -28,6 +28,7 @@ public static class CommandLine
           --autoplay               play by itself: zoom out, click the piece every 60 frames
           --autoplay-every N       the same, a click every N frames
           --frame-times FILE       write each frame's time in ms and a summary
+          --log-input              log each press and release the game receives (the real mouse and keys stay in use)
         """;
 
     public static HostOptions Parse(IReadOnlyList<string> args)
@@ -63,6 +64,9 @@ public static class CommandLine
                     break;
                 case "--frame-times":
                     o.FrameTimesPath = FilePath(Value(), name);
+                    break;
+                case "--log-input":
+                    o.LogInput = true;
                     break;
                 case "--autoplay":
                     o.AutoplayEvery = AutoPlayer.DefaultFramesBetweenClicks;

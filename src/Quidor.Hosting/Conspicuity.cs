@@ -5,18 +5,28 @@ namespace Quidor.Desktop.Hosting;
 /// knows what it looks for (feature-integration saliency: colour, intensity contrast, orientation): the CIEDE2000
 /// difference between the window's mean colour and its ring's; the difference of their luminance contrast (the
 /// standard deviation of L*); and the difference of their orientation energy (mean L* gradient along 0°, 45°, 90°
-/// and 135°, as a vector). The ring is the window grown by half its size on every side, less the window. Sums
-/// over boxes come from integral images, so every window of a view costs the same few lookups.
+/// and 135°, as a vector). The ring is the window grown by half its size on every side, less the window. Only what
+/// the eye can tell counts: each difference less its discrimination threshold (1 unit of CIEDE2000, the smallest
+/// colour step seen between flat patches; 15 % of the ring's own contrast and orientation energy, the Weber fraction
+/// of contrast discrimination), never below 0. Sums over boxes come from integral images, so every window of a view
+/// costs the same few lookups.
 /// </summary>
 public sealed class Conspicuity
 {
     /// <summary>The three differences of one window.</summary>
     public readonly record struct Differences(double Colour, double Contrast, double Orientation)
     {
-        /// <summary>The window's score: each difference over its typical (median) value among the view's windows, summed.</summary>
+        /// <summary>
+        /// The window's score: each difference over its typical (median) value among the view's windows, summed. Where
+        /// the typical difference is below the eye's step the step stands in for it (a view of one texture has no
+        /// typical difference to speak of).
+        /// </summary>
         public double Score(Differences typical)
-            => Colour / Math.Max(typical.Colour, 1e-6) + Contrast / Math.Max(typical.Contrast, 1e-6) + Orientation / Math.Max(typical.Orientation, 1e-6);
+            => Colour / Math.Max(typical.Colour, ColourStep) + Contrast / Math.Max(typical.Contrast, 1) + Orientation / Math.Max(typical.Orientation, 1);
     }
+
+    /// <summary>The smallest colour difference (CIEDE2000) and the smallest share of a contrast that the eye tells apart.</summary>
+    public const double ColourStep = 1, WeberFraction = 0.15;
 
     private const int Channels = 8;
     private readonly int width, height;
@@ -89,13 +99,16 @@ public sealed class Conspicuity
             inner[c] /= innerCount;
         }
         double colour = Cielab.DeltaE2000(new Cielab.Lab(inner[0], inner[1], inner[2]), new Cielab.Lab(outer[0], outer[1], outer[2]));
-        double contrast = Math.Abs(Deviation(inner) - Deviation(outer));
-        double orientation = 0;
+        double ringContrast = Deviation(outer);
+        double contrast = Math.Abs(Deviation(inner) - ringContrast);
+        double orientation = 0, ringEnergy = 0;
         for (int c = 4; c < Channels; c++)
         {
             orientation += (inner[c] - outer[c]) * (inner[c] - outer[c]);
+            ringEnergy += outer[c] * outer[c];
         }
-        return new Differences(colour, contrast, Math.Sqrt(orientation));
+        return new Differences(Math.Max(0, colour - ColourStep), Math.Max(0, contrast - WeberFraction * ringContrast),
+            Math.Max(0, Math.Sqrt(orientation) - WeberFraction * Math.Sqrt(ringEnergy)));
     }
 
     /// <summary>
@@ -132,7 +145,10 @@ public sealed class Conspicuity
         return new Differences(Median(windows.Select(w => w.Colour)), Median(windows.Select(w => w.Contrast)), Median(windows.Select(w => w.Orientation)));
     }
 
-    /// <summary>The share (in %) of the windows that score higher than the given one: 0 is the most conspicuous window of the view.</summary>
+    /// <summary>
+    /// The share (in %) of the windows that score higher than the given one, ties counting half: 0 is the most
+    /// conspicuous window of the view, and a piece no more different than the plainest windows ranks among them.
+    /// </summary>
     public static double RankPercent(Differences piece, IReadOnlyList<Differences> windows, Differences typical)
     {
         if (windows.Count == 0)
@@ -140,7 +156,14 @@ public sealed class Conspicuity
             return 0;
         }
         double score = piece.Score(typical);
-        return 100.0 * windows.Count(w => w.Score(typical) > score) / windows.Count;
+        int higher = 0, same = 0;
+        foreach (var w in windows)
+        {
+            double s = w.Score(typical);
+            higher += s > score ? 1 : 0;
+            same += s == score ? 1 : 0;
+        }
+        return 100.0 * (higher + same / 2.0) / windows.Count;
     }
 
     private static double Median(IEnumerable<double> values)

@@ -48,8 +48,10 @@ internal sealed class DesktopGame
         LocalSave.Drain();
         recorder.Finish(window.PixelTextureCount);
         app.Window = null;
-
-        return new GameRun(SceneKnown: true, engine.FaultCount, LocalSave.FailedSaves, recorder.Failures);
+        var run = new GameRun(SceneKnown: true, engine.FaultCount, LocalSave.FailedSaves, recorder.Failures);
+        // The engine ends here: its store's writer and its paints ahead stop before the window and sound go.
+        engine.Services.Dispose();
+        return run;
     }
 
     private void Loop(Engine engine, DesktopApplication app, IHostWindow window, RunRecorder recorder)
@@ -88,6 +90,10 @@ internal sealed class DesktopGame
 
             var drawn = engine.Step(FixedStep.Seconds(options, frame, window.FrameSeconds));
             recorder.StepDone();
+            if (options.LogInput)
+            {
+                InputLog.Write(frame, engine.Input);
+            }
 
             bool last = options.Frames == frame || app.QuitRequested;
             window.Draw(drawn);

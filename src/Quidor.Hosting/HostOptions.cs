@@ -21,6 +21,9 @@ public sealed class HostOptions
 
     public string? FrameTimesPath { get; set; }
 
+    /// <summary>Each press and release of the left button and the keys that reaches the game is a log line; not automation.</summary>
+    public bool LogInput { get; set; }
+
     public InputScript Script { get; } = new();
 
     /// <summary>Automation plays the game itself: past the title, zoomed out, a piece found every few frames.</summary>

@@ -61,6 +61,10 @@ internal static class BadFiles
             {
                 Directory.Delete(dir, recursive: true);
             }
+            if (cases % ReportEvery == 0)
+            {
+                ReportLife(cases);
+            }
         }
         foreach (var f in failures.Take(20))
         {
@@ -79,6 +83,20 @@ internal static class BadFiles
         return failures.Count == 0 ? 0 : 1;
     }
 
+    /// <summary>How many cases between two lines of the heap and thread figures.</summary>
+    private const int ReportEvery = 1000;
+
+    // Every case's engine has ended by now: what it made must not pile up from case to case.
+    private static void ReportLife(int cases)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        double heap = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024);
+        using var process = Process.GetCurrentProcess();
+        Console.WriteLine($"after {cases} cases: live heap {heap:F1} MiB, threads {process.Threads.Count}");
+    }
+
     /// <summary>Null when the game coped with the file as it should, else what went wrong.</summary>
     private static string? RunCase(BadFileCase c, string dir, List<string> log, int number, out bool wasRefused)
     {
@@ -86,9 +104,23 @@ internal static class BadFiles
         var path = Path.Combine(dir, LocalSave.SaveFileName);
         File.WriteAllBytes(path, c.Bytes);
         // Each case is a run of its own: its own data folder, store and notices.
-        var services = new EngineServices();
+        using var services = new EngineServices();
         services.DataFolder.OverridePath = dir;
-        using var logged = services.Log.AddSink(log.Add);
+        // The store's writer logs from its own thread.
+        using var logged = services.Log.AddSink(line =>
+        {
+            lock (log)
+            {
+                log.Add(line);
+            }
+        });
+        string[] Lines()
+        {
+            lock (log)
+            {
+                return log.ToArray();
+            }
+        }
         using var current = services.Enter();
 
         var host = new HeadlessHost(GameScenes.RegisterAll).Load(GameScenes.Quidor);
@@ -117,7 +149,7 @@ internal static class BadFiles
         }
         if (c.Expect == Expect.Loads && wasRefused)
         {
-            return "refused: " + log.FirstOrDefault(l => l.StartsWith("PROBLEM", StringComparison.Ordinal));
+            return "refused: " + Lines().FirstOrDefault(l => l.StartsWith("PROBLEM", StringComparison.Ordinal));
         }
         var aside = Directory.GetFiles(dir, LocalSave.SaveFileName + ".corrupt-*");
         if (wasRefused)
@@ -130,7 +162,7 @@ internal static class BadFiles
             {
                 return "the file kept aside is not the original";
             }
-            if (log.Count(l => l.StartsWith("PROBLEM", StringComparison.Ordinal)) != 1)
+            if (Lines().Count(l => l.StartsWith("PROBLEM", StringComparison.Ordinal)) != 1)
             {
                 return "not one problem line in the log";
             }
@@ -152,9 +184,9 @@ internal static class BadFiles
         LocalSave.SetInt(ProbeKey, number);
         LocalSave.Save();
         LocalSave.Drain();
-        if (log[^1] != "All data saved")
+        if (Lines()[^1] != "All data saved")
         {
-            return "saving afterwards failed: " + log[^1];
+            return "saving afterwards failed: " + Lines()[^1];
         }
         LocalSave.ResetForTests();
         if (!LocalSave.HasKey(ProbeKey) || LocalSave.GetInt(ProbeKey) != number || LocalSave.LoadProblem != null)

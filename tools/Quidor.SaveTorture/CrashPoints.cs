@@ -33,14 +33,15 @@ internal static class CrashPoints
         var services = new EngineServices();
         var folder = Path.Combine(Path.GetTempPath(), "quidor-crash-points-" + Guid.NewGuid().ToString("N"));
         services.DataFolder.OverridePath = folder;
-        using var scope = services.Enter();
-        var path = Path.Combine(services.DataFolder.Path, LocalSave.SaveFileName);
         try
         {
-            return Check(saves, seed, dropFlushes, path);
+            using var scope = services.Enter();
+            return Check(saves, seed, dropFlushes, Path.Combine(services.DataFolder.Path, LocalSave.SaveFileName));
         }
         finally
         {
+            // The writer ends before its folder goes.
+            services.Dispose();
             Directory.Delete(folder, recursive: true);
         }
     }

@@ -1,43 +1,20 @@
-using System.Globalization;
 using Quidor.SaveTorture;
+using Quidor.Tools;
 
 // Puts the save file through what a player's machine can do to it: processes killed in the middle of a save,
 // and damaged or hostile files at start-up. See README.md.
-if (args.Length == 0)
+const string Usage = "Quidor.SaveTorture kill-loop [--kills N] [--lanes N] [--seed S] | crash-points [--saves N] [--seed S] [--drop-flushes 1] | bad-files [--count N] [--seed S]"
+    + " (save-child --dir D and exit-child --dir D --end HOW are the children of the kill loop and the exit tests)";
+
+return ToolArguments.Run(args, Usage, ["kill-loop", "crash-points", "bad-files", SaveChild.Verb, ExitChild.Verb], a =>
 {
-    return Usage();
-}
-var options = new Dictionary<string, string>();
-for (int i = 1; i + 1 < args.Length; i += 2)
-{
-    if (!args[i].StartsWith("--", StringComparison.Ordinal))
+    a.Positionals(0);
+    return a.RequiredVerb() switch
     {
-        return Usage();
-    }
-    options[args[i][2..]] = args[i + 1];
-}
-if (args.Length % 2 == 0)
-{
-    return Usage();
-}
-
-int Option(string name, int fallback)
-    => options.TryGetValue(name, out var text) ? int.Parse(text, CultureInfo.InvariantCulture) : fallback;
-
-return args[0] switch
-{
-    "kill-loop" => KillLoop.Run(Option("kills", 1000), Option("lanes", 4), Option("seed", 1)),
-    "crash-points" => CrashPoints.Run(Option("saves", 200), Option("seed", 1), Option("drop-flushes", 0) != 0),
-    "bad-files" => BadFiles.Run(Option("count", 10000), Option("seed", 1)),
-    SaveChild.Verb when options.TryGetValue("dir", out var dir) => SaveChild.Run(dir),
-    ExitChild.Verb when options.TryGetValue("dir", out var dir) && options.TryGetValue("end", out var end) => ExitChild.Run(dir, end),
-    _ => Usage(),
-};
-
-static int Usage()
-{
-    Console.Error.WriteLine("usage: Quidor.SaveTorture kill-loop [--kills N] [--lanes N] [--seed S]");
-    Console.Error.WriteLine("       Quidor.SaveTorture crash-points [--saves N] [--seed S] [--drop-flushes 1]");
-    Console.Error.WriteLine("       Quidor.SaveTorture bad-files [--count N] [--seed S]");
-    return 2;
-}
+        "kill-loop" => KillLoop.Run(a.Int("kills", 1000, min: 1), a.Int("lanes", 4, min: 1), a.Int("seed", 1)),
+        "crash-points" => CrashPoints.Run(a.Int("saves", 200, min: 1), a.Int("seed", 1), a.Int("drop-flushes", 0, min: 0, max: 1) != 0),
+        "bad-files" => BadFiles.Run(a.Int("count", 10000, min: 1), a.Int("seed", 1)),
+        SaveChild.Verb => SaveChild.Run(a.RequiredText("dir")),
+        _ => ExitChild.Run(a.RequiredText("dir"), a.RequiredText("end")),
+    };
+});

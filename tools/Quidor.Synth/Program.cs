@@ -2,6 +2,7 @@ using Quidor.Scenes;
 using Quidor.Synth.Dsp;
 using Quidor.Synth.Effects;
 using Quidor.Synth.Music;
+using Quidor.Tools;
 
 namespace Quidor.Synth;
 
@@ -17,13 +18,10 @@ public static class Program
     private const int MusicRate = 22050;
 
     public static int Main(string[] args)
+        => ToolArguments.Run(args, "Quidor.Synth OUTPUT-FOLDER", [], a => Write(a.Positionals(1)[0]));
+
+    private static int Write(string output)
     {
-        if (args.Length != 1)
-        {
-            Console.Error.WriteLine("usage: Quidor.Synth OUTPUT-FOLDER");
-            return 2;
-        }
-        string output = args[0];
         var jobs = new List<(string Path, Func<Sound> Make)>();
         foreach (var piece in PieceCatalogue.Pieces)
         {

@@ -1,3 +1,4 @@
+using Quidor.Tools;
 using Quidor.WindowRun;
 
 // Run under a display (xvfb-run -a -s "-screen 0 1280x720x24" ...). Build the game first:
@@ -6,17 +7,16 @@ using Quidor.WindowRun;
 //        (--game takes the built Quidor.Desktop.dll, by default the Release build, or a published program)
 //        ... -- floor [--frames N]     the bare window alone, printing its resident memory
 //        ... -- uploads                 what uploading a 1024 x 1024 picture costs, with and without mipmaps
-var verb = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "compare";
-var options = Options.Parse(args.SkipWhile(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray());
-if (options == null)
+const string Usage = "Quidor.WindowRun [compare|floor|uploads] [--frames N] [--every N] [--game DLL]";
+return ToolArguments.Run(args, Usage, ["compare", "floor", "uploads"], a =>
 {
-    Console.Error.WriteLine("usage: Quidor.WindowRun [compare|floor|uploads] [--frames N] [--every N] [--game DLL]");
-    return 2;
-}
-return verb switch
-{
-    "floor" => FloorWindow.Run(options.Frames ?? 600),
-    "uploads" => UploadCosts.Run(),
-    "compare" => Compare.Run(options),
-    _ => 2,
-};
+    a.Positionals(0);
+    int? frames = a.Text("frames") == null ? null : a.Int("frames", 0, min: 1);
+    var options = new Options(frames, a.Int("every", 8, min: 2), a.Text("game"));
+    return (a.Verb ?? "compare") switch
+    {
+        "floor" => FloorWindow.Run(options.Frames ?? 600),
+        "uploads" => UploadCosts.Run(),
+        _ => Compare.Run(options),
+    };
+});

@@ -54,9 +54,17 @@ grep -v '^#' "$here/pieces.tsv" | while IFS="$(printf '\t')" read -r name source
     size=$(identify -format '%wx%h' "$base")
     pattern "$kind" "$period" "$angle" "$size" "$work/pattern.png"
     # Grey shading of the drawing, stretched to the full range, times the pattern (which never goes below
-    # 0.45, so the drawing's own lines and shading stay readable through it), with the drawing's alpha.
+    # 0.45, so the drawing's own lines and shading stay readable through it).
     "$im" \( "$base" -background white -alpha remove -colorspace Gray -auto-level \) "$work/pattern.png" \
-        -fx 'u*(0.45+0.55*v)' \( "$base" -alpha extract \) -compose CopyOpacity -composite \
+        -fx "u*(0.45+0.55*v)" "$work/shaded.png"
+    "$im" "$base" -alpha extract "$work/alpha.png"
+    # Then a power curve brings the mean grey of the drawing (where it is opaque) to 0.6: under the game's tint
+    # (0.6 on red and green) a little darker than the pictures' median grey around a piece, where the findability
+    # measure found the pieces best hidden; neither a dark nor a light blob.
+    covered=$("$im" "$work/alpha.png" -format '%[fx:mean]' info:)
+    lit=$("$im" "$work/shaded.png" "$work/alpha.png" -compose Multiply -composite -format '%[fx:mean]' info:)
+    power=$(awk -v l="$lit" -v c="$covered" -v t=0.6 'BEGIN { printf "%.4f", log(t) / log(l / c) }')
+    "$im" "$work/shaded.png" -evaluate pow "$power" "$work/alpha.png" -compose CopyOpacity -composite \
         -strip "PNG32:$out/$name.png"
     author=$(identify -format '%[Author]' "$clipart/$source" 2>/dev/null || true)
     printf '| %s | %s | %s | %s | %s | public domain |\n' "$name" "$source" "${author:-unknown}" "$kind" "$size"

@@ -14,9 +14,9 @@ public sealed class DepthScale : Behaviour
 
     private Vec3 baseScale = Vec3.One;
 
-    protected internal override void Start() => baseScale = Transform.LocalScale;
+    protected override void Start() => baseScale = Transform.LocalScale;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         var cam = Scene.MainCamera;
         if (cam == null)

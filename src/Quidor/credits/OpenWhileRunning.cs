@@ -11,7 +11,7 @@ public sealed class OpenWhileRunning : Behaviour
 {
     public MainApp? game;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var button = GetComponent<ButtonControl>();
         if (button != null && game != null)

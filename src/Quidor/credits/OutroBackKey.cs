@@ -7,7 +7,7 @@ public sealed class OutroBackKey : Behaviour
 {
     public QUIDOROutro? outro;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.GetKeyDown(Key.Escape))
         {

@@ -63,7 +63,7 @@ public sealed class QUIDOROutro : Behaviour
     internal OutroBackground? Background => background;
     private PixelTexture? texture => background?.Texture;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         SharedRandom.InitState(unchecked((int)Time.LocalTicks));
         background = new OutroBackground();
@@ -75,7 +75,7 @@ public sealed class QUIDOROutro : Behaviour
         createTexture();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         iZoom++;
         if (iZoom > newTextureAnyXFrame)

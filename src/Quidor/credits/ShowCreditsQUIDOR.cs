@@ -53,7 +53,7 @@ public sealed class ShowCreditsQUIDOR : Behaviour
     internal int CurrentLine => currentLine;
     internal int FrameOfEntry => currentFrameForText;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         exitCheck();
         int t = currentFrameForText;

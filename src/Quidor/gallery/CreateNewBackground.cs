@@ -62,7 +62,7 @@ public sealed class CreateNewBackground : Behaviour
 
     internal CameraControl Camera => cameraControl ?? throw new InvalidOperationException("the gallery has not started");
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Time.TargetFrameRate = 60;
         cameraControl = new CameraControl(SceneObject.GetComponent<Camera>()!, normalZoom, globalZoom)
@@ -82,7 +82,7 @@ public sealed class CreateNewBackground : Behaviour
         prepareTextureAndStart();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!Input.RunsOnAndroid)
         {

@@ -8,7 +8,7 @@ public sealed class GalleryReadout : Behaviour
     public CreateNewBackground? gallery;
     public TextControl? text;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (gallery == null || text == null)
         {

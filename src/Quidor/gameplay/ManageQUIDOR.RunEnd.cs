@@ -32,9 +32,9 @@ public sealed partial class ManageQUIDOR
 
         float total = totalTimeSpent;
         var (hours, minutes, seconds) = TimeSplit.Of(total);
-        savedTimeSpentMode = total;
         LocalSave.SetFloat(SaveKeys.AllTimeSpent, 0.0f);
         LocalSave.Save();
+        hint.hide();
         revealMissedPiece();
         ourShowResult?.showGameOverText(hours, minutes, seconds, isRecord, scoreOfLevel, best, rootNameOfLevel);
         if (!keepsRecords)
@@ -64,7 +64,6 @@ public sealed partial class ManageQUIDOR
 
         float total = totalTimeSpent;
         var (hours, minutes, seconds) = TimeSplit.Of(total);
-        savedTimeSpentMode = total;
         bool isBestTime = RunRecords.KeepsBestTime && total < StoredValues.Float(SaveKeys.BestAllTimeSpent, noBestTime);
         ourShowResult?.showResultText(hours, minutes, seconds, isRecord, scoreOfLevel, best, isBestTime, hours, minutes, seconds, GameScenes.Outro);
         if (!RunRecords.KeepsFinish)
@@ -96,7 +95,6 @@ public sealed partial class ManageQUIDOR
     private void StoreTimeSpent()
     {
         float total = totalTimeSpent;
-        savedTimeSpentMode = total;
         LocalSave.SetFloat(SaveKeys.AllTimeSpent, total);
     }
 

@@ -1,5 +1,6 @@
 using Quidor.Persistence;
 using Quidor.Platform;
+using Quidor.Scenes;
 
 namespace Quidor.Gameplay;
 
@@ -49,7 +50,6 @@ public sealed partial class ManageQUIDOR : MainApp
     private float currentTime;
     private float initialTime;
     private float lastTimeSpent;
-    private float savedTimeSpentMode;
 
     private int shakeCamera;
 
@@ -68,17 +68,17 @@ public sealed partial class ManageQUIDOR : MainApp
     /// <summary>Sets the countdown directly (tests and tools).</summary>
     internal void setCountdown(float seconds) => currentTimeBeforeGameOver = seconds;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         currentMusic?.GetComponent<AudioSource>()?.Play();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         currentMusic?.GetComponent<AudioSource>()?.Stop();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Time.TargetFrameRate = 60;
         cameraControl = new CameraControl(SceneObject.GetComponent<Camera>()!, normalZoom, globalZoom)
@@ -87,6 +87,7 @@ public sealed partial class ManageQUIDOR : MainApp
         };
         cameraKeys = new CameraKeys(cameraControl, wasd: true);
         revealOrNull = new GameOverReveal(cameraControl, revealRing, revealBelow);
+        hintOrNull = new LevelHint(hintRing);
         sceneLevel = currentLevel;
         initIntroductionBox();
         measureImage();
@@ -96,11 +97,16 @@ public sealed partial class ManageQUIDOR : MainApp
         countdownSeconds = CountdownSetting.Stored();
         currentTimeBeforeGameOver = levelCountdown;
         outlinePieces(StoredValues.Bool(SaveKeys.OutlinePieces, false));
+        // With no piece that can be shown there is nothing to find: the game stays paused, and the notice says why.
+        if (PiecePictures.Current.NoneUsable)
+        {
+            pauseFor(PiecePictures.Current, true);
+        }
         LoadTimeSpent();
         prepareTextureAndStart();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         // A window in the background stops the countdown and the game until it comes back.
         if (Input.HasFocus == focusLost)
@@ -164,7 +170,6 @@ public sealed partial class ManageQUIDOR : MainApp
             if (Input.LeftButtonPressed && onPicture)
             {
                 checkBoard(p);
-                cameraKeys.doubleClick(Input.MousePosition, Time.Time);
             }
             if (Input.MouseWheel > 0)
             {

@@ -25,7 +25,7 @@ public sealed class ParticleBurst : Behaviour
     internal int Frame => frame;
     internal int SparkCount => sparks.Count;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         startScale = Transform.LocalScale;
         var own = GetComponent<SpriteRenderer>();
@@ -42,7 +42,7 @@ public sealed class ParticleBurst : Behaviour
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         frame++;
         float t = MathF.Min((float)frame / lifeFrames, 1);

@@ -5,7 +5,7 @@ namespace Quidor.Gameplay;
 /// <summary>Starts the audio source of its object as soon as the object comes to life (the title's tune).</summary>
 public sealed class PlayOnAwake : Behaviour
 {
-    protected internal override void Awake()
+    protected override void Awake()
     {
         GetComponent<AudioSource>()?.Play();
     }

@@ -9,7 +9,7 @@ public sealed class ActivateUsAndChild : Behaviour
     public MainApp? mainScript;
     public SceneObject? child;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (mainScript != null && mainScript.gameIsInPause)
         {

@@ -12,7 +12,7 @@ public sealed class AdaptToScreen : Behaviour
 
     private int iUpdate;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (VisibleArea() is not (float w, float h))
         {
@@ -23,7 +23,7 @@ public sealed class AdaptToScreen : Behaviour
         Fit(w, h);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (iUpdate++ % FramesBetweenChecks == 0 && VisibleArea() is (float w, float h))
         {

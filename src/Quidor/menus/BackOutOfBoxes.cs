@@ -8,7 +8,7 @@ namespace Quidor.Menus;
 /// </summary>
 public sealed class BackOutOfBoxes : Behaviour
 {
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.GetKeyDown(Key.Escape))
         {

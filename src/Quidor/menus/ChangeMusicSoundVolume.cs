@@ -12,7 +12,7 @@ public sealed class ChangeMusicSoundVolume : Behaviour
     public SliderControl? musicSlider;
     public SliderControl? soundSlider;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         masterMixer ??= Engine.Audio.Mixer;
         musicVolume = VolumeLevels.StoredPercent(SaveKeys.MusicVolume, musicVolume);

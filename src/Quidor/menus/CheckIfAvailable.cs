@@ -19,7 +19,7 @@ public sealed class CheckIfAvailable : Behaviour
 
     public whichGame thisGame;
 
-    protected internal override void OnEnable() => SceneObject.SetActive(IsAvailable(thisGame));
+    protected override void OnEnable() => SceneObject.SetActive(IsAvailable(thisGame));
 
     private static bool IsAvailable(whichGame game) => game switch
     {

@@ -44,5 +44,5 @@ public sealed class ConfirmBox : Behaviour
     }
 
     // A panel that closes under an open question drops the question with it.
-    protected internal override void OnDisable() => cancel();
+    protected override void OnDisable() => cancel();
 }

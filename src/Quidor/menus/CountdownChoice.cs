@@ -14,7 +14,7 @@ public sealed class CountdownChoice : Behaviour
     public TextControl? note;
     public ManageQUIDOR? controller;
 
-    protected internal override void OnEnable() => showChoice(CountdownSetting.Stored());
+    protected override void OnEnable() => showChoice(CountdownSetting.Stored());
 
     public void choose(int seconds)
     {

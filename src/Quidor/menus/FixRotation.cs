@@ -7,7 +7,7 @@ public sealed class FixRotation : Behaviour
 {
     private float rotation;
 
-    protected internal override void Awake() => rotation = Transform.Rotation;
+    protected override void Awake() => rotation = Transform.Rotation;
 
-    protected internal override void LateUpdate() => Transform.Rotation = rotation;
+    protected override void LateUpdate() => Transform.Rotation = rotation;
 }

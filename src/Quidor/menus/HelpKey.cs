@@ -8,10 +8,10 @@ public sealed class HelpKey : Behaviour
 {
     private ToggleControl? helpToggle;
 
-    protected internal override void Start()
+    protected override void Start()
         => helpToggle = Scene.FindWithTag(GameTags.HelpSwitch)?.GetComponent<ToggleControl>();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.GetKeyDown(Key.F1) && helpToggle != null)
         {

@@ -10,7 +10,7 @@ public sealed class LoadSoundsVol : Behaviour
     private int musicVolume = VolumeLevels.DefaultPercent;
     private int soundVolume = VolumeLevels.DefaultPercent;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         masterMixer ??= Engine.Audio.Mixer;
         musicVolume = VolumeLevels.StoredPercent(SaveKeys.MusicVolume, musicVolume);

@@ -14,7 +14,7 @@ public sealed class MuteKey : Behaviour
     public ITexture? soundPicture;
     public ITexture? mutedPicture;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (muteToggle != null)
         {
@@ -23,7 +23,7 @@ public sealed class MuteKey : Behaviour
         apply(StoredValues.Bool(SaveKeys.Muted, false));
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.GetKeyDown(Key.M))
         {

@@ -17,7 +17,7 @@ public abstract class PanelSwitch : Behaviour
     private PanelSwitch[] othersToClose = [];
     private ToggleControl? ourToggle;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         mainScript = Scene.FindWithTag(Tags.MainCamera)?.GetComponent<MainApp>();
         othersToClose = closesOnOpen

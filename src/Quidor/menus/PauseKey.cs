@@ -17,13 +17,13 @@ public sealed class PauseKey : Behaviour
 
     public bool IsPaused => paused;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         controller = Scene.FindWithTag(Tags.MainCamera)?.GetComponent<ManageQUIDOR>();
         pausedCard?.SetActive(false);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         bool panelOpen = BackButton.Topmost(Scene) != null;
         if ((Input.GetKeyDown(Key.P) || Input.GetKeyDown(Key.Space)) && !panelOpen && controller != null && !controller.RunIsOver)

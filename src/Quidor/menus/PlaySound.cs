@@ -5,7 +5,7 @@ namespace Quidor.Menus;
 /// <summary>Plays its object's sound from the start each time the object is tapped.</summary>
 public sealed class PlaySound : Behaviour
 {
-    protected internal override void Update()
+    protected override void Update()
     {
         if (ObjectTap.IsOn(SceneObject))
         {

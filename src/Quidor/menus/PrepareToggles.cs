@@ -11,14 +11,16 @@ public sealed class PrepareToggles : Behaviour
     public ToggleControl? smallerToggle;
     public ToggleControl? zoomTowardPointerToggle;
     public ToggleControl? outlinePiecesToggle;
+    public ToggleControl? showWhatToFindToggle;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         randomToggle?.SetIsOnWithoutNotify(StoredFlag(SaveKeys.IsRandom));
         transparentToggle?.SetIsOnWithoutNotify(StoredFlag(SaveKeys.AreTransparent));
         smallerToggle?.SetIsOnWithoutNotify(StoredFlag(SaveKeys.AreSmaller));
         zoomTowardPointerToggle?.SetIsOnWithoutNotify(StoredFlag(SaveKeys.ZoomTowardPointer, true));
         outlinePiecesToggle?.SetIsOnWithoutNotify(StoredFlag(SaveKeys.OutlinePieces));
+        showWhatToFindToggle?.SetIsOnWithoutNotify(StoredFlag(SaveKeys.ShowWhatToFind, true));
     }
 
     private static bool StoredFlag(string key, bool absent = false) => StoredValues.Bool(key, absent);

@@ -12,7 +12,7 @@ public sealed class QuitBoard2ndMethod : Behaviour
 
     private bool GuiOn;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.BackPressedOrHeld)
         {
@@ -20,7 +20,7 @@ public sealed class QuitBoard2ndMethod : Behaviour
         }
     }
 
-    protected internal override void OnGUI(Gui gui)
+    protected override void OnGUI(Gui gui)
     {
         if (!GuiOn)
         {

@@ -18,16 +18,16 @@ public sealed class QuitBoardQUIDOR : Behaviour
     private SceneObject? quitBoxInstance;
     private int coolDown;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         // Back from the credits (which close on the same key) the press that closed them must not open the quit box.
         coolDown = maxCoolDown;
     }
 
-    protected internal override void Start()
+    protected override void Start()
         => mainGameScript = Scene.FindWithTag(Tags.MainCamera)?.GetComponent<MainApp>();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (coolDown != 0)
         {

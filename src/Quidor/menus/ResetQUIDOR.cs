@@ -25,9 +25,9 @@ public sealed class ResetQUIDOR : Behaviour
     /// <summary>Raised once everything is erased, so that what the scene shows of the records can follow.</summary>
     public event Action? Erased;
 
-    protected internal override void Start() => doneNotice?.SetActive(false);
+    protected override void Start() => doneNotice?.SetActive(false);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (framesLeftForNotice > 0 && --framesLeftForNotice == 0)
         {

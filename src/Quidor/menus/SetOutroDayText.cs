@@ -10,14 +10,14 @@ public sealed class SetOutroDayText : Behaviour
     private TextMesh? level;
     private int currentDay;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         level = GetComponent<TextMesh>();
         currentDay = StoredValues.Int(SaveKeys.WurlCurrentDay, currentDay);
         currentDay = currentDay < 500 ? 1000 : currentDay < 10000 ? 10000 : 100000;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (level != null)
         {

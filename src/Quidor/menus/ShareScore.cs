@@ -31,7 +31,7 @@ public sealed class ShareScore : Behaviour
     // The characters escaped besides the control bytes and those above 0x7E.
     private const string Escaped = "&;:<>=?/!#%+$,{}|^[]@\"'\\`";
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (opening is { IsCompleted: true } done)
         {
@@ -69,7 +69,7 @@ public sealed class ShareScore : Behaviour
         }
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         // Nothing to share before a first score.
         if (StoredValues.Int(SaveKeys.BestScore, 0) == 0 && GetComponent<ToggleControl>() is ToggleControl toggle)

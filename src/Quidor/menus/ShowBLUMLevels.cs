@@ -23,7 +23,7 @@ public sealed class ShowBLUMLevels : Behaviour
     public SceneObject? buttonLevel;
     public SceneObject? parentPanel;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         int n;
         int m = StoredValues.Int(SaveKeys.MaxLevel, 0);

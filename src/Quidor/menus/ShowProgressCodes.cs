@@ -7,7 +7,7 @@ public sealed class ShowProgressCodes : Behaviour
 {
     public TextControl? codesText;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         var text = codesText ?? GetComponent<TextControl>();
         if (text == null)

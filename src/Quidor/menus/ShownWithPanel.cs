@@ -7,7 +7,7 @@ public sealed class ShownWithPanel : Behaviour
 {
     public SceneObject? firstPage;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (firstPage != null && !firstPage.ActiveInHierarchy)
         {

@@ -10,7 +10,7 @@ public sealed class StartLevel : Behaviour
     private ManageQUIDOR? mainScript;
     private int myLevel;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         mainScript = Scene.FindWithTag(Tags.MainCamera)?.GetComponent<ManageQUIDOR>();
         var label = SceneObject.FindChild("Text")?.GetComponent<TextControl>();

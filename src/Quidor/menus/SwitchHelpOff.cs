@@ -8,7 +8,7 @@ public sealed class SwitchHelpOff : Behaviour
 {
     private SwitchHelpOnOff? switchHelp;
 
-    protected internal override void Start()
+    protected override void Start()
         => switchHelp = Scene.FindWithTag(GameTags.HelpSwitch)?.GetComponent<SwitchHelpOnOff>();
 
     public void switchOff()

@@ -18,7 +18,7 @@ public sealed class SwitchPrefsOnOff : PanelSwitch
     private bool hiddenByOthers;
     private bool panelWasShown;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         base.Start();
         var panel = Scene.FindWithTag(GameTags.PrefPanel);

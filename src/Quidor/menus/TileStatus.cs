@@ -13,7 +13,7 @@ public sealed class TileStatus : Behaviour
     public bool IsOk { get => isOk; set => isOk = value; }
     public bool IsVisited { get => isVisited; set => isVisited = value; }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         isSelected = false;
         isOk = false;

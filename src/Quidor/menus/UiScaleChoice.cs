@@ -24,7 +24,7 @@ public sealed class UiScaleChoice : Behaviour
     /// <summary>Puts the stored choice in force (each scene does at its start).</summary>
     public static void ApplyStored(Screen screen) => screen.UiScale = Stored() / 100f;
 
-    protected internal override void OnEnable() => showChoice(Stored());
+    protected override void OnEnable() => showChoice(Stored());
 
     public void choose(int percent)
     {

@@ -27,9 +27,13 @@ public static class LocalSave
     /// <summary>What the player is told when the save file is there but may not be read.</summary>
     public const string NotReadableMessage = "Your saved progress cannot be opened: the file may not be read.\nIt is left as it is, and nothing will be saved until that is fixed.";
 
-    /// <summary>One engine's store in memory, and its writer.</summary>
-    private sealed class Store
+    /// <summary>How long the main thread waits for the disk (a scene change, the end of a run) before it goes on without it.</summary>
+    public static readonly TimeSpan DrainLimit = TimeSpan.FromSeconds(5);
+
+    /// <summary>One engine's store in memory, and its writer; ended with its engine's services.</summary>
+    private sealed class Store(LogSinks log) : IDisposable
     {
+        public readonly LogSinks log = log;
         public bool firstAccess = true;
         public SaveGeneric lastSave = new();
         public string? LoadProblem;
@@ -54,6 +58,35 @@ public static class LocalSave
                 }
             }
         }
+
+        /// <summary>Waits for the saves made so far, as long as <see cref="DrainLimit"/>, and says so when the disk takes longer.</summary>
+        public bool Drain()
+        {
+            SaveWriter? now;
+            lock (problems)
+            {
+                now = writer;
+            }
+            if (now == null || now.Drain(DrainLimit))
+            {
+                return true;
+            }
+            log.Write($"PROBLEM: The disk has not finished the last save after {DrainLimit.TotalSeconds:0} s; going on without waiting for it");
+            return false;
+        }
+
+        /// <summary>The writer, drained and told to end: the next save makes a new one.</summary>
+        public void EndWriter()
+        {
+            Drain();
+            lock (problems)
+            {
+                writer?.Dispose();
+                writer = null;
+            }
+        }
+
+        public void Dispose() => EndWriter();
     }
 
     private static readonly List<WeakReference<SaveWriter>> writers = new();
@@ -69,14 +102,21 @@ public static class LocalSave
                 {
                     if (w.TryGetTarget(out var writer))
                     {
-                        writer.Drain(TimeSpan.FromSeconds(10));
+                        writer.Drain(DrainLimit);
                     }
                 }
             }
         };
     }
 
-    private static Store store => EngineServices.Current.Get(() => new Store());
+    private static Store store
+    {
+        get
+        {
+            var services = EngineServices.Current;
+            return services.Get(() => new Store(services.Log));
+        }
+    }
 
     /// <summary>Set when this run's save file could not be read: what the player is told. Null when all is well.</summary>
     public static string? LoadProblem => store.LoadProblem;
@@ -177,8 +217,18 @@ public static class LocalSave
         var now = store;
         if (now.folderProblem != null)
         {
-            // Played in memory only; said once at the load.
-            return;
+            var folder = EngineServices.Current.DataFolder;
+            if (!folder.TryAgain())
+            {
+                // Played in memory only; said once at the load. A disk that refused the folder's probe loses this save.
+                if (folder.Failing)
+                {
+                    Interlocked.Increment(ref now.failedSaves);
+                }
+                return;
+            }
+            now.folderProblem = null;
+            EngineLog.Write("The data folder can be used again: saving to " + folder.Path);
         }
         EngineLog.Write(AppData.PersistentDataPath);
         if (now.savingRefused)
@@ -193,12 +243,15 @@ public static class LocalSave
         now.Writer.Post(giveSavePath(), Files.Utf8BytesWithBom(SaveFileFormat.Serialize(now.lastSave.toSaveInList())));
     }
 
-    /// <summary>Waits until every Save so far is on the disk (or has failed): before the process ends, a scene changes or a test looks at the file.</summary>
-    public static void Drain() => store.writer?.Drain();
+    /// <summary>
+    /// Waits until every Save so far is on the disk (or has failed): before the process ends, a scene changes or a
+    /// test looks at the file. A disk that takes longer than <see cref="DrainLimit"/> is logged and not waited for.
+    /// </summary>
+    public static bool Drain() => store.Drain();
 
     private static SaveWriter NewWriter(Store s)
     {
-        var writer = new SaveWriter(s.disk, failure => Reported(s, failure));
+        var writer = new SaveWriter(s.disk, failure => Reported(s, failure), () => s.utcClock(), Thread.Sleep);
         lock (writers)
         {
             writers.RemoveAll(w => !w.TryGetTarget(out _));
@@ -358,11 +411,10 @@ public static class LocalSave
     internal static void UseDisk(ISaveDisk replacement)
     {
         var now = store;
-        now.writer?.Drain();
+        now.EndWriter();
         lock (now.problems)
         {
             now.disk = replacement;
-            now.writer = null;
         }
     }
 
@@ -373,7 +425,7 @@ public static class LocalSave
     internal static void ResetForTests()
     {
         var now = store;
-        now.writer?.Drain();
+        now.Drain();
         now.firstAccess = true;
         now.lastSave = new SaveGeneric();
         now.LoadProblem = null;

@@ -98,5 +98,4 @@ public static class SaveKeys
     public const string WurlModeFinished = "modeFinished";            // int, indicator shown above 0
     public const string SmallFound = "smallFound";                    // int, indicator shown at exactly 8188
     public const string WurlCurrentDay = "WURL_CurrentDay";           // int, absent 0
-    public const string CurrentMode = "currentMode";                  // int, read and unused
 }

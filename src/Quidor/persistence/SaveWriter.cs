@@ -6,9 +6,10 @@ namespace Quidor.Persistence;
 /// Writes the store's snapshots to the disk on a thread of its own, in order: each into a new file beside the
 /// save, flushed, renamed over the save, the folder flushed. The game hands a snapshot over and goes on; when
 /// several wait, only the latest is written (it holds everything the others did). <see cref="Drain"/> waits
-/// until the last snapshot handed over is on the disk or has failed.
+/// until the last snapshot handed over is on the disk or has failed, or its time limit runs out. Once disposed, the
+/// thread writes what it was handed and ends; nothing more may be handed over.
 /// </summary>
-public sealed class SaveWriter
+public sealed class SaveWriter : IDisposable
 {
     private readonly ISaveDisk disk;
     private readonly Action<SaveFailure?> report;
@@ -19,6 +20,7 @@ public sealed class SaveWriter
     private Snapshot? waiting;
     private long handedOver;
     private long done;
+    private bool closing;
 
     /// <param name="report">Called on the writer's thread after each write: null when it reached the disk, else what failed.</param>
     public SaveWriter(ISaveDisk disk, Action<SaveFailure?> report)
@@ -50,6 +52,7 @@ public sealed class SaveWriter
     {
         lock (gate)
         {
+            ObjectDisposedException.ThrowIf(closing, this);
             waiting = new Snapshot(path, bytes, ++handedOver);
             if (thread == null)
             {
@@ -61,10 +64,10 @@ public sealed class SaveWriter
     }
 
     /// <summary>Waits until every snapshot handed over so far is written (or failed); false if the time ran out first.</summary>
-    public bool Drain(TimeSpan? timeout = null)
+    public bool Drain(TimeSpan timeout)
     {
         // A clock near its end (a machine set to the last day there is) waits without limit rather than overflowing.
-        var deadline = timeout is { } t ? (utcNow() is var now && t < DateTime.MaxValue - now ? now + t : DateTime.MaxValue) : DateTime.MaxValue;
+        var deadline = utcNow() is var now && timeout < DateTime.MaxValue - now ? now + timeout : DateTime.MaxValue;
         lock (gate)
         {
             long target = handedOver;
@@ -102,6 +105,10 @@ public sealed class SaveWriter
             {
                 while (waiting == null)
                 {
+                    if (closing)
+                    {
+                        return;
+                    }
                     Monitor.Wait(gate);
                 }
                 next = waiting;
@@ -130,6 +137,19 @@ public sealed class SaveWriter
                 done = Math.Max(done, next.Number);
                 Monitor.PulseAll(gate);
             }
+        }
+    }
+
+    /// <summary>
+    /// Lets the thread end once it has written what it was handed (call <see cref="Drain"/> first to wait for
+    /// that). A thread held by a hung disk ends when the disk lets it go.
+    /// </summary>
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            closing = true;
+            Monitor.PulseAll(gate);
         }
     }
 

@@ -8,12 +8,12 @@ public abstract class GameReadout : Behaviour
 {
     private ManageQUIDOR? mainScript;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         mainScript = Scene.FindWithTag(Tags.MainCamera)?.GetComponent<ManageQUIDOR>();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (mainScript != null)
         {

@@ -8,5 +8,5 @@ public sealed class PlateFollowsText : Behaviour
     public TextControl? text;
     public SceneObject? plate;
 
-    protected internal override void LateUpdate() => plate?.SetActive(text != null && text.Text.Length > 0);
+    protected override void LateUpdate() => plate?.SetActive(text != null && text.Text.Length > 0);
 }

@@ -58,7 +58,7 @@ public sealed class ShowResults : Behaviour
     internal (int ClosedUnits, int RangedUnits, int Tanks, int Monks, int Spies) EndLevelUnits
         => (nbOfClosedUnits, nbOfRangedUnits, nbOfTanks, nbOfMonks, nbOfSpies);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Log("Setting ourself in the main app");
         mainScript = Scene.FindWithTag(Tags.MainCamera)?.GetComponent<MainApp>();
@@ -73,7 +73,7 @@ public sealed class ShowResults : Behaviour
         SceneObject.SetActive(false);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         int f = iFade;
         if (inEndOfLevel && answerKeys())

@@ -7,7 +7,7 @@ public sealed class EscapeToScene : Behaviour
 {
     public string SceneName = GameScenes.Blum;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.GetKeyDown(Key.Escape) && !Menus.BackButton.PressTopmost(Scene))
         {

@@ -7,9 +7,10 @@ namespace Quidor.Textures;
 /// (the state right after seeding). Handing one over gives the caller exactly what painting it then would have:
 /// the texture, the source's end state and the log lines, written at hand-over in their order. At most
 /// <paramref name="capacity"/> paints are kept; the oldest is dropped (and stopped) for a new one. Each finished
-/// picture is announced to the host on its painting thread (<see cref="PicturesAhead"/>).
+/// picture is announced to the host on its painting thread (<see cref="PicturesAhead"/>). Disposing it stops
+/// every paint still running and waits a moment for them to end.
 /// </summary>
-internal sealed class PaintAheadQueue(Func<Painting, PixelTexture> paint, int capacity = 2)
+internal sealed class PaintAheadQueue(Func<Painting, PixelTexture> paint, int capacity = 2) : IDisposable
 {
     private sealed record Result(PixelTexture Texture, ulong EndState, List<string> Lines);
 
@@ -84,6 +85,29 @@ internal sealed class PaintAheadQueue(Func<Painting, PixelTexture> paint, int ca
             {
                 return entries.Count;
             }
+        }
+    }
+
+    public void Dispose()
+    {
+        Entry[] left;
+        lock (gate)
+        {
+            left = entries.ToArray();
+            entries.Clear();
+        }
+        foreach (var entry in left)
+        {
+            Drop(entry);
+        }
+        // A stopped paint ends at its next row; one that does not end soon is left to end on its own.
+        try
+        {
+            Task.WaitAll(left.Select(e => e.Paint).ToArray(), TimeSpan.FromSeconds(2));
+        }
+        catch (AggregateException)
+        {
+            // Stopped paints end cancelled (or with the fault they had): nobody takes them any more.
         }
     }
 

@@ -5,8 +5,8 @@ using Quidor.Platform;
 namespace Quidor.Tests.Architecture;
 
 /// <summary>
-/// The layers, lowest first: engine, game, host-neutral helpers, window program. A compiled layer refers to no
-/// layer above it and names no namespace of one; only the window program uses the window library. The build
+/// The layers, lowest first: engine, game, host-neutral helpers, window programs. A compiled layer refers to no
+/// layer above it and names no namespace of one; only the window programs use a window library. The build
 /// itself checks the project files (Directory.Build.targets).
 /// </summary>
 public class LayeringTests
@@ -17,9 +17,9 @@ public class LayeringTests
 
     public static TheoryData<string, string[]> Layers => new()
     {
-        { "Quidor.Platform", ["Quidor", "Quidor.Hosting", "Quidor.Desktop", "Raylib-cs"] },
-        { "Quidor", ["Quidor.Hosting", "Quidor.Desktop", "Raylib-cs"] },
-        { "Quidor.Hosting", ["Quidor.Desktop", "Raylib-cs"] },
+        { "Quidor.Platform", ["Quidor", "Quidor.Hosting", "Quidor.Desktop", "Quidor.Desktop.Sdl", "Raylib-cs", "SDL3-CS", "Silk.NET.OpenGL"] },
+        { "Quidor", ["Quidor.Hosting", "Quidor.Desktop", "Quidor.Desktop.Sdl", "Raylib-cs", "SDL3-CS", "Silk.NET.OpenGL"] },
+        { "Quidor.Hosting", ["Quidor.Desktop", "Quidor.Desktop.Sdl", "Raylib-cs", "SDL3-CS", "Silk.NET.OpenGL"] },
     };
 
     private static Assembly Layer(string name) => new[] { EngineLayer, GameLayer, HostingLayer }.Single(a => a.GetName().Name == name);

@@ -37,7 +37,6 @@ public class SaveKeysTests
     [InlineData(SaveKeys.WurlModeFinished, "modeFinished")]
     [InlineData(SaveKeys.SmallFound, "smallFound")]
     [InlineData(SaveKeys.WurlCurrentDay, "WURL_CurrentDay")]
-    [InlineData(SaveKeys.CurrentMode, "currentMode")]
     public void Fixed_keys_have_their_exact_text(string key, string text) => Assert.Equal(text, key);
 
     [Theory]

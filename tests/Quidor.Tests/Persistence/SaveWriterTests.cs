@@ -22,8 +22,13 @@ public sealed class SaveWriterTests : IDisposable
         public readonly SemaphoreSlim Release = new(0);
         public readonly ManualResetEventSlim Writing = new();
         public readonly List<string> Written = new();
+        public Thread? Writer;
 
-        public override ISaveDiskFile CreateNew(string path) => new File(this, Real.CreateNew(path));
+        public override ISaveDiskFile CreateNew(string path)
+        {
+            Writer = Thread.CurrentThread;
+            return new File(this, Real.CreateNew(path));
+        }
 
         private sealed class File(HeldDisk disk, ISaveDiskFile inner) : ISaveDiskFile
         {
@@ -70,35 +75,34 @@ public sealed class SaveWriterTests : IDisposable
         Assert.Contains("\"valuesInt\":[5]", SaveFiles.ReadText(box));
     }
 
-    // The wait at the process's end has a time limit: Drain waits while its clock is short of the limit (here a
-    // clock that stands still), gives up once the clock reaches it, and without a limit waits as long as the
-    // write takes. The held write is let go from inside the wait, at Drain's first look at the clock.
+    // Every wait has a time limit: Drain waits while its clock is short of the limit (here a clock that stands
+    // still) and gives up once the clock reaches it. The held write is let go from inside the wait, at Drain's
+    // first look at the clock.
     [Theory]
-    [InlineData(null, false)]
     [InlineData(10.0, false)]
     [InlineData(10.0, true)]
     [InlineData(0.0, true)]
-    public void Drain_waits_for_the_write_until_its_time_limit_and_no_longer(double? limitSeconds, bool runsOut)
+    public void Drain_waits_for_the_write_until_its_time_limit_and_no_longer(double limitSeconds, bool runsOut)
     {
         var disk = new HeldDisk();
         var start = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
-        TimeSpan? limit = limitSeconds is { } s ? TimeSpan.FromSeconds(s) : null;
+        var limit = TimeSpan.FromSeconds(limitSeconds);
         int reads = 0;
         DateTime Clock()
         {
             reads++;
             if (runsOut)
             {
-                return reads == 1 ? start : start + limit!.Value;
+                return reads == 1 ? start : start + limit;
             }
-            if (reads == (limit == null ? 1 : 2))
+            if (reads == 2)
             {
                 disk.Release.Release();
             }
             return start;
         }
         var reports = new List<SaveFailure?>();
-        var writer = new SaveWriter(disk, f => { lock (reports) { reports.Add(f); } }, Clock, Thread.Sleep);
+        using var writer = new SaveWriter(disk, f => { lock (reports) { reports.Add(f); } }, Clock, Thread.Sleep);
         var path = Path.Combine(box.DataDir, "held.save");
         Assert.True(writer.Drain(TimeSpan.Zero));
         reads = 0;
@@ -112,7 +116,7 @@ public sealed class SaveWriterTests : IDisposable
         {
             Assert.Equal(2, reads);
             disk.Release.Release();
-            Assert.True(writer.Drain());
+            Assert.True(writer.Drain(TimeSpan.FromSeconds(30)));
         }
         Assert.Equal([1, 2, 3], File.ReadAllBytes(path));
         Assert.Equal([null], reports);
@@ -154,6 +158,54 @@ public sealed class SaveWriterTests : IDisposable
         Assert.True(loading.Join(TimeSpan.FromSeconds(30)));
         Assert.Equal(GameScenes.Gallery, host.Scene.Name);
         Assert.Contains("\"valuesInt\":[1]", System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(box.SavePath)));
+    }
+
+    [Fact]
+    public void A_scene_change_held_at_the_disk_past_the_time_limit_goes_on_and_says_so()
+    {
+        var disk = new HeldDisk();
+        var host = box.Start(GameScenes.Blum);
+        LocalSave.UseDisk(disk);
+        // Each look at the clock is a minute later: the first wait already runs past the limit.
+        var clock = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+        LocalSave.UseClock(() => clock = clock.AddMinutes(1));
+        LocalSave.SetInt("n", 1);
+        LocalSave.Save();
+        Assert.True(disk.Writing.Wait(TimeSpan.FromSeconds(30)));
+
+        host.Engine.Scenes.LoadScene(GameScenes.Gallery);
+        host.RunFrame();
+
+        Assert.Equal(GameScenes.Gallery, host.Scene.Name);
+        Assert.Contains("PROBLEM: The disk has not finished the last save after 5 s; going on without waiting for it", box.Log);
+        disk.Release.Release();
+        LocalSave.UseClock(() => DateTime.UtcNow);
+        Assert.True(LocalSave.Drain());
+    }
+
+    [Fact]
+    public void Ending_the_services_writes_what_was_handed_over_then_ends_the_writers_thread()
+    {
+        var services = new EngineServices();
+        services.DataFolder.OverridePath = box.DataDir;
+        var disk = new HeldDisk();
+        using (services.Enter())
+        {
+            LocalSave.UseDisk(disk);
+            LocalSave.SetInt("n", 7);
+            LocalSave.Save();
+        }
+        Assert.True(disk.Writing.Wait(TimeSpan.FromSeconds(30)));
+        disk.Release.Release();
+
+        services.Dispose();
+
+        Assert.Contains("\"valuesInt\":[7]", SaveFiles.ReadText(box));
+        Assert.True(disk.Writer!.Join(TimeSpan.FromSeconds(30)));
+        using (services.Enter())
+        {
+            Assert.Throws<ObjectDisposedException>(() => LocalSave.Save());
+        }
     }
 
     [Fact]

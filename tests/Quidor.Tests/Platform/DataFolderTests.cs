@@ -50,6 +50,62 @@ public class DataFolderTests
         Assert.Equal(0, LocalSave.FailedSaves);
     }
 
+    [Fact]
+    public void A_disk_full_at_the_start_is_looked_at_again_and_saved_to_once_it_has_room_the_saves_lost_meanwhile_counted()
+    {
+        using var box = new Sandbox();
+        var folder = box.Services.DataFolder;
+        long clock = 0;
+        int looks = 0;
+        bool full = true;
+        folder.Milliseconds = () => clock;
+        folder.Prepare = dir =>
+        {
+            looks++;
+            return full ? ("the folder " + dir + " cannot be used (No space left on device)", true) : (null, false);
+        };
+        string? claimed = null;
+        folder.Claim = dir => (claimed = dir) != null;
+
+        LocalSave.SetInt(SaveKeys.BestScore, 12);
+        LocalSave.Save();
+        clock += 1000;
+        LocalSave.Save();
+        Assert.Equal(1, looks);
+        Assert.Equal(2, LocalSave.FailedSaves);
+        Assert.True(folder.Failing);
+
+        full = false;
+        clock += (long)DataFolder.RetryInterval.TotalMilliseconds;
+        LocalSave.Save();
+
+        Assert.Equal(2, looks);
+        Assert.Equal(box.DataDir, claimed);
+        Assert.Contains("\"quidor_bestscore\"", box.SavedText());
+        Assert.Contains("The data folder can be used again: saving to " + box.DataDir, box.Log);
+        Assert.Equal(2, LocalSave.FailedSaves);
+    }
+
+    [Fact]
+    public void A_folder_another_copy_has_taken_meanwhile_stays_unused()
+    {
+        using var box = new Sandbox();
+        var folder = box.Services.DataFolder;
+        long clock = 0;
+        bool full = true;
+        folder.Milliseconds = () => clock;
+        folder.Prepare = dir => full ? ("no room", true) : (null, false);
+        folder.Claim = _ => false;
+        Assert.NotNull(folder.Unusable);
+
+        full = false;
+        clock += (long)DataFolder.RetryInterval.TotalMilliseconds;
+
+        Assert.False(folder.TryAgain());
+        Assert.Contains("in use by another copy", folder.Unusable);
+        Assert.False(folder.Failing);
+    }
+
     // No home at all: nothing is looked for anywhere. A folder that is there but cannot be written (a read-only
     // disk): the progress it holds is played, and nothing is written to it.
     [Theory]
@@ -100,7 +156,7 @@ public class DataFolderPictureTests
             File.CreateSymbolicLink(path, outside);
             var texture = new PixelTexture(4, 2);
 
-            PngWriter.WriteInDataFolder(texture, path);
+            PngWriter.WriteReplacing(texture, path);
 
             Assert.Equal("keep", File.ReadAllText(outside));
             Assert.Equal(FileKind.Regular, FileKinds.Of(path));

@@ -55,15 +55,19 @@ public class EngineServicesTests
         {
             Assert.Equal(b.Marker.Drawn, LocalSave.GetFloat("drawn"));
         }
-        Directory.Delete(a.Dir, true);
-        Directory.Delete(b.Dir, true);
+        foreach (var engine in new[] { a, b })
+        {
+            engine.Host.Engine.Services.Dispose();
+            engine.Log.Dispose();
+            Directory.Delete(engine.Dir, true);
+        }
     }
 
     [Fact]
     public async Task Leaving_a_scope_brings_back_the_services_that_were_current_and_work_started_inside_carries_them()
     {
-        var outer = new EngineServices();
-        var inner = new EngineServices();
+        using var outer = new EngineServices();
+        using var inner = new EngineServices();
         using (outer.Enter())
         {
             Task<EngineServices> seenByWorker;
@@ -80,8 +84,8 @@ public class EngineServicesTests
     [Fact]
     public void A_picture_painted_ahead_for_one_engine_is_not_handed_to_another()
     {
-        var first = new EngineServices();
-        var second = new EngineServices();
+        using var first = new EngineServices();
+        using var second = new EngineServices();
         int seed = 3 + Levels.BaseSeed;
         using (first.Enter())
         {

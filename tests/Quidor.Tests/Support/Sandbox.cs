@@ -47,13 +47,13 @@ public sealed class Sandbox : IDisposable
     }
 
     /// <summary>A headless game with every scene registered, the given scene loaded.</summary>
-    public HeadlessHost Start(string scene, int width = 1280, int height = 720)
-        => new HeadlessHost(GameScenes.RegisterAll, width, height).Load(scene);
+    public HeadlessHost Start(string scene, int width = 1280, int height = 720, Content? content = null)
+        => new HeadlessHost(GameScenes.RegisterAll, width, height, content).Load(scene);
 
     public void Dispose()
     {
-        // The writer may still be on its way to the folder removed below.
-        LocalSave.Drain();
+        // The writer may still be on its way to the folder removed below: it finishes, then its thread ends.
+        Services.Dispose();
         log.Dispose();
         current.Dispose();
         try

@@ -1,9 +1,7 @@
 using System.Collections.Concurrent;
-using Quidor.Desktop.Hosting;
 using Quidor.Platform;
-using Raylib_cs;
 
-namespace Quidor.Desktop;
+namespace Quidor.Desktop.Hosting;
 
 /// <summary>
 /// The GPU copies of the game's textures. A pixel texture is uploaded once per applied version and retired when
@@ -14,8 +12,10 @@ namespace Quidor.Desktop;
 /// their edges.
 /// A picture painted ahead of time can be converted on the painting thread (<see cref="PrepareAhead"/>) and is then
 /// uploaded in an ordinary frame before it is shown, so the frame that shows it only swaps textures.
+/// The GPU side is the host's (<see cref="IGpuTextures{T}"/>); this is the bookkeeping every host shares.
 /// </summary>
-internal sealed class TextureStore : IDisposable
+public sealed class TextureStore<T> : IDisposable
+    where T : notnull
 {
     // A picture that is no longer drawn (the level changed) gives its GPU memory back two frames later.
     private const int FramesToKeep = 2;
@@ -25,25 +25,28 @@ internal sealed class TextureStore : IDisposable
     private const int AheadToKeep = 1;
 
     private readonly Content content;
-    private readonly Dictionary<PixelTexture, (Texture2D Gpu, int Version)> pixels = new();
-    private readonly Dictionary<string, Texture2D> images = new();
+    private readonly IGpuTextures<T> gpuTextures;
+    private readonly Dictionary<PixelTexture, (T Gpu, int Version)> pixels = new();
+    private readonly Dictionary<string, T> images = new();
+    private readonly HashSet<string> missing = new();
     private readonly UsageTracker<PixelTexture> usage = new(FramesToKeep);
 
-    // Textures of pictures no longer shown, kept to take the next picture of their size (see TextureRewrite).
+    // Textures of pictures no longer shown, kept to take the next picture of their size (rewriting one is far
+    // cheaper for the driver than a new texture).
     private const int SpareToKeep = 1;
-    private readonly List<Texture2D> spare = new();
-    private readonly TextureRewrite? rewrite = TextureRewrite.Find();
+    private readonly List<T> spare = new();
 
     private readonly ConcurrentQueue<Converted> converted = new();
     private int waitedForSpare;
-    private readonly List<(PixelTexture Picture, Texture2D Gpu, int Version)> uploaded = new();
+    private readonly List<(PixelTexture Picture, T Gpu, int Version)> uploaded = new();
 
     private sealed record Converted(PixelTexture Picture, int Version, UploadCopy Chain);
 
-    public TextureStore(Content content)
+    public TextureStore(Content content, IGpuTextures<T> gpuTextures)
     {
         this.content = content;
-        if (rewrite == null)
+        this.gpuTextures = gpuTextures;
+        if (!gpuTextures.CanRewrite)
         {
             EngineLog.Write("Pictures get a new texture each: the GL call to rewrite one was not found");
         }
@@ -52,10 +55,10 @@ internal sealed class TextureStore : IDisposable
     public int PixelTextureCount => pixels.Count + uploaded.Count + spare.Count;
 
     /// <summary>The texture to draw, and whether its rows run bottom-up (pixel textures do).</summary>
-    public (Texture2D Texture, bool BottomUp)? Get(ITexture texture, long frame) => texture switch
+    public (T Texture, bool BottomUp)? Get(ITexture texture, long frame) => texture switch
     {
         PixelTexture p => (Upload(p, frame), true),
-        ImageTexture i => Load(i) is Texture2D t ? (t, false) : null,
+        ImageTexture i => TryLoad(i, out var t) ? (t, false) : null,
         _ => null,
     };
 
@@ -98,19 +101,19 @@ internal sealed class TextureStore : IDisposable
         }
     }
 
-    private bool HasSpareFor(PixelTexture p) => rewrite == null || SpareFor(p) >= 0;
+    private bool HasSpareFor(PixelTexture p) => !gpuTextures.CanRewrite || SpareFor(p) >= 0;
 
     // The spare a picture of this size and mip count can be written into, or -1.
     private int SpareFor(PixelTexture p)
     {
         int mipmaps = MipmapsOf(p);
-        return spare.FindIndex(t => t.Width == p.Width && t.Height == p.Height && t.Mipmaps == mipmaps);
+        return spare.FindIndex(t => gpuTextures.Shape(t) == (p.Width, p.Height, mipmaps));
     }
 
     private static int MipmapsOf(PixelTexture p) =>
         p.Filter == Quidor.Platform.TextureFilter.Trilinear ? MipChain.Levels(p.Width, p.Height) : 1;
 
-    private Texture2D Upload(PixelTexture p, long frame)
+    private T Upload(PixelTexture p, long frame)
     {
         usage.Touch(p, frame);
         bool held = pixels.TryGetValue(p, out var current);
@@ -123,7 +126,7 @@ internal sealed class TextureStore : IDisposable
             Retire(current.Gpu);
         }
         int ahead = uploaded.FindIndex(u => u.Picture == p);
-        Texture2D gpu;
+        T gpu;
         if (ahead >= 0 && uploaded[ahead].Version == p.AppliedVersion)
         {
             gpu = uploaded[ahead].Gpu;
@@ -155,85 +158,75 @@ internal sealed class TextureStore : IDisposable
     }
 
     // A texture that is not drawn any more waits as a spare for the next picture of its size and kind.
-    private void Retire(Texture2D gpu)
+    private void Retire(T gpu)
     {
-        if (rewrite != null && spare.Count < SpareToKeep)
+        if (gpuTextures.CanRewrite && spare.Count < SpareToKeep)
         {
             spare.Add(gpu);
             return;
         }
-        Raylib.UnloadTexture(gpu);
+        gpuTextures.Release(gpu);
     }
 
-    // Four bytes a pixel is the layout the GL driver takes without converting it row by row itself.
-    private unsafe Texture2D Create(PixelTexture p, UploadCopy chain)
+    private T Create(PixelTexture p, UploadCopy chain)
     {
         bool levels = p.Filter == Quidor.Platform.TextureFilter.Trilinear;
         int mipmaps = MipmapsOf(p);
-        int reuse = rewrite == null ? -1 : SpareFor(p);
+        int reuse = gpuTextures.CanRewrite ? SpareFor(p) : -1;
         if (reuse >= 0)
         {
             var again = spare[reuse];
             spare.RemoveAt(reuse);
-            rewrite!.Write(again, chain.Data, p.Width, p.Height, mipmaps);
+            gpuTextures.Rewrite(again, chain, p.Width, p.Height, mipmaps);
             return again;
         }
-        var image = new Image
-        {
-            Data = chain.Data,
-            Width = p.Width,
-            Height = p.Height,
-            Mipmaps = mipmaps,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        var gpu = Raylib.LoadTextureFromImage(image);
-        Raylib.SetTextureFilter(gpu, levels ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-        return gpu;
+        return gpuTextures.Create(chain, p.Width, p.Height, mipmaps, levels);
     }
 
-    private Texture2D? Load(ImageTexture i)
+    // A content picture is loaded the first time it is drawn; one that cannot be read is logged once.
+    private bool TryLoad(ImageTexture i, out T gpu)
     {
-        if (!images.TryGetValue(i.Path, out var gpu))
+        if (images.TryGetValue(i.Path, out gpu!))
         {
-            var path = content.PathOf(i.Path);
-            gpu = File.Exists(path) ? Raylib.LoadTexture(path) : default;
-            if (gpu.Id == 0)
-            {
-                EngineLog.Write("Picture not found: " + i.Path);
-            }
-            else
-            {
-                Raylib.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
-                Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-            }
-            images[i.Path] = gpu;
+            return true;
         }
-        return gpu.Id == 0 ? null : gpu;
+        if (missing.Contains(i.Path))
+        {
+            return false;
+        }
+        // Decoded from the bytes checked when the picture was first asked for: a file damaged or removed since is not read again.
+        if (content.CheckedPicture(i.Path, out var problem) is byte[] png && gpuTextures.TryLoad(png, out gpu))
+        {
+            images[i.Path] = gpu;
+            return true;
+        }
+        EngineLog.Write("Picture not used: " + i.Path + " (" + (problem ?? "the decoder refused it") + ")");
+        missing.Add(i.Path);
+        return false;
     }
 
     public void Dispose()
     {
         foreach (var (gpu, _) in pixels.Values)
         {
-            Raylib.UnloadTexture(gpu);
+            gpuTextures.Release(gpu);
         }
         foreach (var (_, gpu, _) in uploaded)
         {
-            Raylib.UnloadTexture(gpu);
+            gpuTextures.Release(gpu);
         }
         foreach (var gpu in spare)
         {
-            Raylib.UnloadTexture(gpu);
+            gpuTextures.Release(gpu);
         }
         spare.Clear();
         while (converted.TryDequeue(out var left))
         {
             left.Chain.Dispose();
         }
-        foreach (var gpu in images.Values.Where(t => t.Id != 0))
+        foreach (var gpu in images.Values)
         {
-            Raylib.UnloadTexture(gpu);
+            gpuTextures.Release(gpu);
         }
         uploaded.Clear();
         pixels.Clear();
