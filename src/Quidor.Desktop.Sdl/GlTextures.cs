@@ -41,10 +41,10 @@ internal sealed unsafe class GlTextures : IGpuTextures<GlTexture>
 
     public void Release(GlTexture texture) => gl.DeleteTexture(texture.Id);
 
-    public bool TryLoad(string path, out GlTexture texture)
+    public bool TryLoad(byte[] png, out GlTexture texture)
     {
         texture = default;
-        if (PictureFile.Read(path) is not RgbaImage image)
+        if (PictureFile.Decode(png, "from the content") is not RgbaImage image)
         {
             return false;
         }

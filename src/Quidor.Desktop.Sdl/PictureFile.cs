@@ -38,9 +38,15 @@ internal static class PictureFile
             EngineLog.Write($"Picture {path} cannot be read: {e.Message}");
             return null;
         }
+        return Decode(data, path);
+    }
+
+    /// <summary>The picture in the bytes, or null (with a log line naming <paramref name="name"/>) when they are not a PNG or are damaged.</summary>
+    public static RgbaImage? Decode(byte[] data, string name)
+    {
         if (Problem(data) is string problem)
         {
-            EngineLog.Write($"Picture {path} cannot be read: {problem}");
+            EngineLog.Write($"Picture {name} cannot be read: {problem}");
             return null;
         }
         try
@@ -48,10 +54,11 @@ internal static class PictureFile
             var image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
             return new RgbaImage(image.Width, image.Height, image.Data);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // The reader throws whatever it meets in a damaged stream: one line, and the picture is not there.
-            EngineLog.Write($"Picture {path} cannot be read: the reader refused it ({e.GetType().Name}: {e.Message})");
+            // The reader throws whatever it meets in a damaged stream: one line, and the picture is not there
+            // (its messages quote the stream's bytes, so only the kind of fault is said).
+            EngineLog.Write($"Picture {name} cannot be read: the reader refused it ({e.GetType().Name})");
             return null;
         }
     }

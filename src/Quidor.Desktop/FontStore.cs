@@ -135,9 +135,9 @@ internal sealed unsafe class FontStore : IDisposable
         byte[] data;
         try
         {
-            data = File.ReadAllBytes(file);
+            data = Files.ReadAllBytes(file, FontFileCheck.MaxFileBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             return new Rasterised([], null, "it cannot be read (" + e.Message + ")");
         }

@@ -75,7 +75,8 @@ internal sealed class FrameRenderer : IDisposable
             Raylib.DrawRectanglePro(dest, origin, q.RotationDegrees, tint);
             return;
         }
-        if (textures.Get(q.Texture, frameNumber) is not var (texture, bottomUp))
+        // A picture the driver could not make (out of memory under load) draws nothing, not a square of its tint.
+        if (textures.Get(q.Texture, frameNumber) is not var (texture, bottomUp) || texture.Id == 0)
         {
             return;
         }

@@ -28,6 +28,7 @@ internal static class RaylibInput
         (Key.Home, [KeyboardKey.Home]),
         (Key.M, [KeyboardKey.M]),
         (Key.F1, [KeyboardKey.F1]),
+        (Key.H, [KeyboardKey.H]),
     ];
 
     public static void Poll(InputState input)
@@ -97,6 +98,7 @@ internal static class RaylibInput
         (PadButton.Start, GamepadButton.MiddleRight),
         (PadButton.LeftShoulder, GamepadButton.LeftTrigger1),
         (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.Y, GamepadButton.RightFaceUp),
     ];
 
     /// <summary>The first pad, if one is plugged in: its stick with y up, its triggers 0..1 (the library gives −1 at rest).</summary>

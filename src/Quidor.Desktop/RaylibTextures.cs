@@ -34,9 +34,11 @@ internal sealed class RaylibTextures : IGpuTextures<Texture2D>
 
     public void Release(Texture2D texture) => Raylib.UnloadTexture(texture);
 
-    public bool TryLoad(string path, out Texture2D texture)
+    public bool TryLoad(byte[] png, out Texture2D texture)
     {
-        texture = Raylib.LoadTexture(path);
+        var image = Raylib.LoadImageFromMemory(".png", png);
+        texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         if (texture.Id == 0)
         {
             return false;

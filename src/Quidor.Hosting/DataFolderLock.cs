@@ -67,6 +67,29 @@ public sealed partial class DataFolderLock : IDisposable
         }
     }
 
+    private static readonly List<DataFolderLock> takenLater = new();
+
+    /// <summary>Takes the lock of a folder that has become usable during the run, held until the process ends; false when another copy holds it or it cannot be taken.</summary>
+    public static bool TakeLater(string folder)
+    {
+        try
+        {
+            if (TryTake(folder) is not { } taken)
+            {
+                return false;
+            }
+            lock (takenLater)
+            {
+                takenLater.Add(taken);
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     private enum FileLock { Held, HeldElsewhere, NotAFile }
 
     private static FileLock TryTakeFile(string path, out FileStream? file)

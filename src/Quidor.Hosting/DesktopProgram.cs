@@ -71,7 +71,7 @@ public static class DesktopProgram
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"The data folder {dataDirectory} cannot be locked: {e.Message}");
+                Console.Error.WriteLine(TerminalText.Escape($"The data folder {dataDirectory} cannot be locked: {e.Message}"));
             }
             if (refused)
             {
@@ -81,6 +81,12 @@ public static class DesktopProgram
                 return AlreadyRunningExitCode;
             }
             DataFolderLock.ClearLeftovers(dataDirectory, [LocalSave.SaveFileName, WindowPlacement.FileName]);
+        }
+        else
+        {
+            // A folder refused at the start (a full disk) is used once it has room, and only under its lock; the
+            // kernel lets go of a lock taken then when the process ends.
+            folder.Claim = DataFolderLock.TakeLater;
         }
         using var lockHeld = held;
         using var log = new DesktopLog(dataDirectory, Console.Out);

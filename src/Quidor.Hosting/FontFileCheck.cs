@@ -12,6 +12,9 @@ public static class FontFileCheck
 {
     private static readonly string[] Needed = ["cmap", "head", "hhea", "hmtx", "maxp"];
 
+    /// <summary>Far more than the game's fonts (a few hundred KiB); a larger file is refused before it is read.</summary>
+    public const int MaxFileBytes = 32 * 1024 * 1024;
+
     /// <summary>Why the file cannot be used, or null when it can.</summary>
     public static string? Problem(ReadOnlySpan<byte> file)
     {

@@ -20,6 +20,6 @@ public interface IGpuTextures<T>
 
     void Release(T texture);
 
-    /// <summary>A picture file of the game's content, filtered bilinearly; false when it cannot be read.</summary>
-    bool TryLoad(string path, out T texture);
+    /// <summary>A picture of the game's content from its checked PNG bytes, filtered bilinearly; false when the decoder refuses it.</summary>
+    bool TryLoad(byte[] png, out T texture);
 }

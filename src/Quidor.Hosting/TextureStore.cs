@@ -194,13 +194,13 @@ public sealed class TextureStore<T> : IDisposable
         {
             return false;
         }
-        var path = content.PathOf(i.Path);
-        if (File.Exists(path) && gpuTextures.TryLoad(path, out gpu))
+        // Decoded from the bytes checked when the picture was first asked for: a file damaged or removed since is not read again.
+        if (content.CheckedPicture(i.Path, out var problem) is byte[] png && gpuTextures.TryLoad(png, out gpu))
         {
             images[i.Path] = gpu;
             return true;
         }
-        EngineLog.Write("Picture not found: " + i.Path);
+        EngineLog.Write("Picture not used: " + i.Path + " (" + (problem ?? "the decoder refused it") + ")");
         missing.Add(i.Path);
         return false;
     }

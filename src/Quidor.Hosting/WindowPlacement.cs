@@ -23,6 +23,9 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     public const int MinWidth = 320;
     public const int MinHeight = 180;
 
+    /// <summary>More than any placement the game writes (a few dozen bytes).</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     /// <summary>The largest side a window may ask for (on the command line or from the file).</summary>
     public const int MaxSide = 16384;
 
@@ -34,11 +37,12 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     {
         try
         {
-            if (!File.Exists(path))
+            // A FIFO or a giant at the name is no placement: refused before it is opened or read.
+            if (Files.ReadSmallText(path, MaxFileBytes, out _) is not string text)
             {
                 return null;
             }
-            var p = JsonSerializer.Deserialize(File.ReadAllText(path), WindowPlacementJson.Default.WindowPlacement);
+            var p = JsonSerializer.Deserialize(text, WindowPlacementJson.Default.WindowPlacement);
             return p is { Width: > 0, Height: > 0 } ? p.Sane() : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)

@@ -9,6 +9,7 @@ public sealed class Content
 {
     private readonly Dictionary<string, ImageTexture> images = new();
     private readonly Dictionary<string, AudioClip> sounds = new();
+    private readonly Dictionary<string, (byte[]? Bytes, string? Problem)> checkedPictures = new();
 
     public Content(string? root = null) => Root = root ?? Path.Combine(AppContext.BaseDirectory, "content");
 
@@ -30,6 +31,25 @@ public sealed class Content
         return tex;
     }
 
+    /// <summary>
+    /// A picture's file, checked (see <see cref="PngFileCheck"/>) and read once: the bytes the host decodes, or
+    /// null and why it cannot be used. Held from the first ask on, so a file removed or damaged later changes nothing.
+    /// </summary>
+    public byte[]? CheckedPicture(string relative, out string? problem)
+    {
+        lock (checkedPictures)
+        {
+            if (!checkedPictures.TryGetValue(relative, out var found))
+            {
+                var bytes = PngFileCheck.Read(PathOf(relative), out var why);
+                found = (bytes, why);
+                checkedPictures[relative] = found;
+            }
+            problem = found.Problem;
+            return found.Bytes;
+        }
+    }
+
     public AudioClip Sound(string relative)
     {
         if (!sounds.TryGetValue(relative, out var clip))
@@ -40,12 +60,19 @@ public sealed class Content
         return clip;
     }
 
-    public string Text(string relative) => File.Exists(PathOf(relative)) ? File.ReadAllText(PathOf(relative)) : "";
+    /// <summary>The most a content text may hold; a larger file (or one that is not a regular file) reads as empty.</summary>
+    public const int MaxTextBytes = 1024 * 1024;
+
+    public string Text(string relative) => Files.ReadSmallText(PathOf(relative), MaxTextBytes, out _) ?? "";
 
     private static (int, int) PngSize(string path)
     {
         try
         {
+            if (FileKinds.OfTarget(path) != FileKind.Regular)
+            {
+                return (1, 1);
+            }
             using var s = File.OpenRead(path);
             var header = new byte[24];
             if (s.Read(header, 0, 24) == 24 && header[0] == 0x89 && header[1] == (byte)'P')

@@ -36,6 +36,26 @@ public static partial class FileKinds
             : FileKind.Regular;
     }
 
+    /// <summary>What a path leads to: for a link, what its final target is (<see cref="FileKind.Missing"/> when it dangles).</summary>
+    public static FileKind OfTarget(string path)
+    {
+        var kind = Of(path);
+        if (kind != FileKind.Link)
+        {
+            return kind;
+        }
+        try
+        {
+            var target = new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true);
+            return target == null ? FileKind.Missing : Of(target.FullName);
+        }
+        catch (IOException)
+        {
+            // A loop of links leads nowhere.
+            return FileKind.Missing;
+        }
+    }
+
     // statx's record has the same layout on every architecture, unlike stat's; the mode is the 16 bits at byte 28.
     private static unsafe FileKind OfLinux(string path)
     {

@@ -38,10 +38,16 @@ public static partial class Files
 
     /// <summary>
     /// Reads the whole file, refusing one larger than <paramref name="maxBytes"/> with <see cref="InvalidDataException"/>
-    /// before reading it (and again if it grows while being read), so a huge file never fills the memory.
+    /// before reading it (and again if it grows while being read), so a huge file never fills the memory. A FIFO,
+    /// a device or a socket (or a link to one) is refused the same way before it is opened, so reading never waits
+    /// on a writer that may never come.
     /// </summary>
     public static byte[] ReadAllBytes(string path, int maxBytes)
     {
+        if (FileKinds.OfTarget(path) == FileKind.Other)
+        {
+            throw new InvalidDataException("not a regular file (a FIFO, a device or a socket)");
+        }
         using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
         long length = fs.Length;
         if (length > maxBytes)
@@ -65,6 +71,37 @@ public static partial class Files
             throw new InvalidDataException($"the file grew past {length} bytes while being read");
         }
         return buffer;
+    }
+
+    /// <summary>
+    /// Reads UTF-8 text (a byte-order mark allowed) of at most <paramref name="maxBytes"/>, or null, after telling
+    /// <paramref name="problem"/>, when the file is missing, is not a regular file, is larger, cannot be read or is
+    /// not UTF-8: for the small files the game reads beside its save (settings, the window's place, content texts).
+    /// </summary>
+    public static string? ReadSmallText(string path, int maxBytes, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            var kind = FileKinds.OfTarget(path);
+            if (kind != FileKind.Regular)
+            {
+                problem = kind == FileKind.Missing ? null : "not a regular file";
+                return null;
+            }
+            var bytes = ReadAllBytes(path, maxBytes);
+            int start = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+            return StrictUtf8.GetString(bytes, start, bytes.Length - start);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            problem = e.Message;
+        }
+        catch (DecoderFallbackException)
+        {
+            problem = "not UTF-8 text";
+        }
+        return null;
     }
 
     public static void WriteAllText(string path, string text) => File.WriteAllText(path, text, Utf8WithBom);

@@ -77,7 +77,7 @@ internal static class FrameBuilder
                 }
                 else if (d.C is TextMesh t)
                 {
-                    AddText(cam, t, frame);
+                    AddText(cam, t, screen, frame);
                 }
             }
         }
@@ -125,13 +125,28 @@ internal static class FrameBuilder
         }
     }
 
-    private static void AddText(Camera cam, TextMesh t, Frame frame)
+    private static int LongestLine(string text)
+    {
+        int longest = 0, run = 0;
+        foreach (char c in text)
+        {
+            run = c == '\n' ? 0 : run + 1;
+            longest = Math.Max(longest, run);
+        }
+        return longest;
+    }
+
+    private static void AddText(Camera cam, TextMesh t, Screen screen, Frame frame)
     {
         if (t.Text.Length == 0 || t.Material.Color.A <= 0)
         {
             return;
         }
         float px = cam.WorldToPixels(t.CharacterSize * MathF.Abs(t.Transform.LossyScale.Y));
+        if (t.FitScreenWidth > 0 && LongestLine(t.Text) is int longest and > 0)
+        {
+            px = MathF.Min(px, screen.Width * t.FitScreenWidth / (longest * TextSizing.BoldCharacterWidth));
+        }
         if (px < 0.5f)
         {
             return;

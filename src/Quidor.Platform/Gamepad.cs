@@ -1,7 +1,7 @@
 namespace Quidor.Platform;
 
-/// <summary>The pad buttons the game reads: A clicks, B is the back key, Start pauses, the shoulders zoom.</summary>
-public enum PadButton { A, B, Start, LeftShoulder, RightShoulder }
+/// <summary>The pad buttons the game reads: A clicks, B is the back key, Y asks for a hint, Start pauses, the shoulders zoom.</summary>
+public enum PadButton { A, B, Start, LeftShoulder, RightShoulder, Y }
 
 /// <summary>
 /// The first gamepad, as of this frame. The host sets the raw state (sticks, triggers, buttons down); the

@@ -6,7 +6,7 @@ public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 public readonly record struct Touch(Vec2 Position, TouchPhase Phase, int FingerId = 0);
 
 /// <summary>The keys the game and its hosts read.</summary>
-public enum Key { Escape, Enter, F11, LeftAlt, RightAlt, S, P, Space, Up, Down, Left, Right, W, A, D, Plus, Minus, Home, M, F1 }
+public enum Key { Escape, Enter, F11, LeftAlt, RightAlt, S, P, Space, Up, Down, Left, Right, W, A, D, Plus, Minus, Home, M, F1, H }
 
 /// <summary>
 /// What the player did, as of this frame. The host (or a test) sets the raw state — where the mouse is,

@@ -30,12 +30,7 @@ public static class OggVorbisFile
         byte[] bytes;
         try
         {
-            var kind = FileKinds.Of(path);
-            if (kind == FileKind.Link)
-            {
-                var target = new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true);
-                kind = target == null ? FileKind.Missing : FileKinds.Of(target.FullName);
-            }
+            var kind = FileKinds.OfTarget(path);
             if (kind != FileKind.Regular)
             {
                 problem = kind == FileKind.Missing ? "the file is missing" : "not a regular file";

@@ -64,15 +64,5 @@ public static class PicturesFolder
     }
 
     /// <summary>The folder for this machine, read from the process's environment and files.</summary>
-    public static string? Find() => Find(Environment.GetEnvironmentVariable, path =>
-    {
-        try
-        {
-            return File.Exists(path) ? File.ReadAllText(path) : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    });
+    public static string? Find() => Find(Environment.GetEnvironmentVariable, path => Files.ReadSmallText(path, 64 * 1024, out _));
 }

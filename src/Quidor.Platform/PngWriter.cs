@@ -5,8 +5,6 @@ namespace Quidor.Platform;
 /// <summary>Writes RGB8 pictures as PNG files (no dependency beyond the standard library's zlib).</summary>
 public static class PngWriter
 {
-    private static readonly uint[] CrcTable = MakeCrcTable();
-
     /// <summary>Writes the texture as it is shown: its row 0 is the bottom row of the picture.</summary>
     public static void Write(PixelTexture texture, string path)
     {
@@ -15,11 +13,10 @@ public static class PngWriter
     }
 
     /// <summary>
-    /// The same, for a file in the game's own folder: written under a new name of its own (created exclusively,
-    /// the player's alone) and renamed over <paramref name="path"/>, so a link planted at the name is replaced,
-    /// never written through.
+    /// The same, written under a new name of its own (created exclusively, the player's alone) and renamed over
+    /// <paramref name="path"/>, so a link or a FIFO planted at the name is replaced, never written through or waited on.
     /// </summary>
-    public static void WriteInDataFolder(PixelTexture texture, string path)
+    public static void WriteReplacing(PixelTexture texture, string path)
     {
         var temp = Files.TempPathFor(path);
         try
@@ -76,17 +73,9 @@ public static class PngWriter
         }
         s.Write(header);
         s.Write(data);
-        uint crc = 0xFFFFFFFF;
-        for (int i = 4; i < 8; i++)
-        {
-            crc = CrcTable[(crc ^ header[i]) & 0xFF] ^ (crc >> 8);
-        }
-        foreach (var b in data)
-        {
-            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        }
+        uint crc = PngCrc.Of(header.AsSpan(4), data);
         var tail = new byte[4];
-        WriteBigEndian(tail, 0, crc ^ 0xFFFFFFFF);
+        WriteBigEndian(tail, 0, crc);
         s.Write(tail);
     }
 
@@ -96,20 +85,5 @@ public static class PngWriter
         buf[at + 1] = (byte)(v >> 16);
         buf[at + 2] = (byte)(v >> 8);
         buf[at + 3] = (byte)v;
-    }
-
-    private static uint[] MakeCrcTable()
-    {
-        var t = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++)
-            {
-                c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
-            }
-            t[n] = c;
-        }
-        return t;
     }
 }

@@ -19,6 +19,12 @@ public sealed class TextMesh : Component
     /// <summary>The rim's width as a share of the line height.</summary>
     public float OutlineWidth { get; set; } = 0.05f;
 
+    /// <summary>
+    /// When above 0, the share of the screen's width the longest line may take: a text that would be wider is
+    /// drawn smaller (by a generous guess of its width), so no line runs off a narrow window.
+    /// </summary>
+    public float FitScreenWidth { get; set; }
+
     internal override Component CloneShallow()
     {
         var copy = (TextMesh)base.CloneShallow();

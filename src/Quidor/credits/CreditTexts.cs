@@ -27,7 +27,7 @@ public static class CreditTexts
     public static List<string> Outro(GameMakers m) =>
     [
         "Wow!\nYou have done it!!!\nThank you for playing",
-        "Don't forget\nto submit your score!\n(Share Score\non main page)\n",
+        "Don't forget\nto send your score!\n(Preferences:\nSend my best score by mail)\n",
         GAMEMODEUNLOCKED,
         "BLUM\n" + m.CollectionTitle + "\n" + m.CollectionDisclaimer,
         "A Game by\n" + m.Author,

@@ -64,15 +64,8 @@ public sealed class GalleryPictureSaver : Behaviour
             try
             {
                 Directory.CreateDirectory(folder);
-                // In the game's own folder nothing planted at the name is written through.
-                if (folder == gameFolder)
-                {
-                    PngWriter.WriteInDataFolder(picture, path);
-                }
-                else
-                {
-                    PngWriter.Write(picture, path);
-                }
+                // Nothing planted at the name (a link, a FIFO) is written through or waited on: a new file is renamed over it.
+                PngWriter.WriteReplacing(picture, path);
                 saved = path;
                 break;
             }

@@ -4,16 +4,12 @@ namespace Quidor.Gameplay;
 
 /// <summary>
 /// The camera's keys beside the mouse: arrows (and W, A, S, D where S is free) pan, + and − zoom about the
-/// view's centre, Home or a double click goes back to the play view; a pad's left stick pans and its
-/// triggers or shoulders zoom (right in, left out). Each controller that owns a camera
-/// control owns one of these too, for the double click's memory.
+/// view's centre, Home goes back to the play view; a pad's left stick pans and its triggers or shoulders zoom
+/// (right in, left out). Each controller that owns a camera control owns one of these too. There is no double
+/// click: two quick clicks on the picture are two looks for the piece, and must not lose the player's view.
 /// </summary>
 public sealed class CameraKeys
 {
-    /// <summary>Seconds and pixels within which a second press makes a double click.</summary>
-    public const float DoubleClickSeconds = 0.4f;
-    public const float DoubleClickPixels = 8f;
-
     /// <summary>Held keys pan the view by this many view heights a second (the damping makes the glide's share of it).</summary>
     public const float PanViewHeightsPerSecond = 1f;
 
@@ -24,8 +20,6 @@ public sealed class CameraKeys
     private float padZoomWait;
     private int padZoomDirection;
     private readonly bool wasd;
-    private float lastPressTime = float.NegativeInfinity;
-    private Vec2 lastPressAt;
 
     /// <param name="wasd">W, A, S and D pan too (the gallery keeps S for saving its picture).</param>
     public CameraKeys(CameraControl camera, bool wasd)
@@ -101,20 +95,5 @@ public sealed class CameraKeys
         float perFrame = PanViewHeightsPerSecond * 2 * camera.currentZoomCamera * deltaSeconds;
         var push = axis * (perFrame * (1 - CameraControl.REDUCTION_OF_SPEED));
         camera.cameraSpeed += new Vec3(push.X, push.Y, 0);
-    }
-
-    /// <summary>True when this press is the second of a double click; the pair then goes back to the play view about the pointer.</summary>
-    public bool doubleClick(Vec2 at, float time)
-    {
-        bool second = time - lastPressTime <= DoubleClickSeconds && Vec2.Distance(at, lastPressAt) <= DoubleClickPixels;
-        if (second)
-        {
-            lastPressTime = float.NegativeInfinity;
-            camera.zoomToPlayView(camera.zoomTowardPointer ? at : null);
-            return true;
-        }
-        lastPressTime = time;
-        lastPressAt = at;
-        return false;
     }
 }

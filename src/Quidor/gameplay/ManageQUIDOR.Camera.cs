@@ -28,6 +28,15 @@ public sealed partial class ManageQUIDOR
 
     private void updateCameraPos() => cameraControl.updateCameraPos();
 
+    /// <summary>Bound to the small "close view" button: back to the play view, as Home does.</summary>
+    public void backToCloseView()
+    {
+        if (!startingGame && !gameIsInPause)
+        {
+            cameraControl.zoomToPlayView();
+        }
+    }
+
     private Vec3 RestrainCamera(Vec3 cameraPos) => cameraControl.RestrainCamera(cameraPos);
 
     /// <summary>The width of the main camera's view in world units while centred on x = 0.</summary>

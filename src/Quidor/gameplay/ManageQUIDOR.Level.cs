@@ -49,6 +49,7 @@ public sealed partial class ManageQUIDOR
         timeInLevel = 0;
         int seed = isRandom ? randomSeeds.Take(Time.LocalTicks) : Levels.SeedOf(currentLevel);
         SharedRandom.InitState(seed);
+        hintOrNull?.newLevel(seed);
         createTexture();
         placeCharactersAtRandom();
         if (isRandom)

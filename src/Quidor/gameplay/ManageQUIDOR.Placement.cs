@@ -28,6 +28,12 @@ public sealed partial class ManageQUIDOR
         // A draw of exactly 1 would give n.
         int index = Math.Min((int)(SharedRandom.Value * n), n - 1);
         var chosen = characters.GetChild(index);
+        // A piece whose picture cannot be shown sits out the run: the next one that can takes its place, with no
+        // draw of its own, so the levels of a whole game are those of every other.
+        for (int step = 1; !chosen.ActiveSelf && step < n; step++)
+        {
+            chosen = characters.GetChild((index + step) % n);
+        }
         float x = extendX * SharedRandom.Value - halfX;
         float y = extendY * SharedRandom.Value - halfY;
         Log("Placing piece at " + x + ", " + y + " (" + halfX + ", " + halfY + ")");

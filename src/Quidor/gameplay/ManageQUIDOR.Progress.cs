@@ -19,6 +19,7 @@ public sealed partial class ManageQUIDOR
         }
         var w = cameraControl.camera.ScreenToWorldPoint(touchPos);
         var p = new Vec2(w.X, w.Y);
+        bool found = false;
         // The sweep goes on past a hit, over the pieces the new level has just arranged.
         foreach (var child in characters.Children.ToArray())
         {
@@ -27,10 +28,16 @@ public sealed partial class ManageQUIDOR
             {
                 continue;
             }
+            found = true;
             child.GetComponent<AudioSource>()?.Play();
             burstParticles(child.Transform.Position);
             child.Transform.Position = foundPlace;
             goToNextLevel();
+        }
+        // A click that finds nothing gets a small sign where it landed, and nothing else.
+        if (!found)
+        {
+            clickRipple?.missedAt(touchPos.XY);
         }
     }
 
@@ -56,7 +63,15 @@ public sealed partial class ManageQUIDOR
         // The time and the progress go to the disk together, in the one save below.
         StoreTimeSpent();
         LocalSave.SetBool(SaveKeys.LevelDone(currentLevel), true);
-        scoreOfLevel += LevelScore.PointsFor(wasRandom, wasSmall, wasTransparent);
+        // A level found with its hint scores nothing, and its run sets no best time.
+        if (hint.Used)
+        {
+            RunRecords.MarkHinted();
+        }
+        else
+        {
+            scoreOfLevel += LevelScore.PointsFor(wasRandom, wasSmall, wasTransparent);
+        }
         currentLevel = nextLevelAvailable(currentLevel + 1);
         if (currentLevel == NB_WIN)
         {

@@ -31,6 +31,7 @@ public sealed partial class ManageQUIDOR
         var (hours, minutes, seconds) = TimeSplit.Of(total);
         LocalSave.SetFloat(SaveKeys.AllTimeSpent, 0.0f);
         LocalSave.Save();
+        hint.hide();
         revealMissedPiece();
         ourShowResult?.showGameOverText(hours, minutes, seconds, isRecord, scoreOfLevel, best, rootNameOfLevel);
         if (!keepsRecords)

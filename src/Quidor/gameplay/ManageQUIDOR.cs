@@ -87,6 +87,7 @@ public sealed partial class ManageQUIDOR : MainApp
         };
         cameraKeys = new CameraKeys(cameraControl, wasd: true);
         revealOrNull = new GameOverReveal(cameraControl, revealRing, revealBelow);
+        hintOrNull = new LevelHint(hintRing);
         sceneLevel = currentLevel;
         initIntroductionBox();
         measureImage();
@@ -96,6 +97,11 @@ public sealed partial class ManageQUIDOR : MainApp
         countdownSeconds = CountdownSetting.Stored();
         currentTimeBeforeGameOver = levelCountdown;
         outlinePieces(StoredValues.Bool(SaveKeys.OutlinePieces, false));
+        // With no piece that can be shown there is nothing to find: the game stays paused, and the notice says why.
+        if (PiecePictures.Current.NoneUsable)
+        {
+            pauseFor(PiecePictures.Current, true);
+        }
         LoadTimeSpent();
         prepareTextureAndStart();
     }
@@ -164,7 +170,6 @@ public sealed partial class ManageQUIDOR : MainApp
             if (Input.LeftButtonPressed && onPicture)
             {
                 checkBoard(p);
-                cameraKeys.doubleClick(Input.MousePosition, Time.Time);
             }
             if (Input.MouseWheel > 0)
             {

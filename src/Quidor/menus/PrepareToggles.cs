@@ -11,6 +11,7 @@ public sealed class PrepareToggles : Behaviour
     public ToggleControl? smallerToggle;
     public ToggleControl? zoomTowardPointerToggle;
     public ToggleControl? outlinePiecesToggle;
+    public ToggleControl? showWhatToFindToggle;
 
     protected override void OnEnable()
     {
@@ -19,6 +20,7 @@ public sealed class PrepareToggles : Behaviour
         smallerToggle?.SetIsOnWithoutNotify(StoredFlag(SaveKeys.AreSmaller));
         zoomTowardPointerToggle?.SetIsOnWithoutNotify(StoredFlag(SaveKeys.ZoomTowardPointer, true));
         outlinePiecesToggle?.SetIsOnWithoutNotify(StoredFlag(SaveKeys.OutlinePieces));
+        showWhatToFindToggle?.SetIsOnWithoutNotify(StoredFlag(SaveKeys.ShowWhatToFind, true));
     }
 
     private static bool StoredFlag(string key, bool absent = false) => StoredValues.Bool(key, absent);

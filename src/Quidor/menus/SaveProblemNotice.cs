@@ -5,7 +5,8 @@ using Quidor.Scenes;
 namespace Quidor.Menus;
 
 /// <summary>
-/// Tells the player what the store reports (a save file that could not be read, a save that failed): each
+/// Tells the player what the store reports (a save file that could not be read, a save that failed) and which
+/// pieces sit out the run for a picture that cannot be shown: each
 /// message's object is shown for about six seconds, one after the other, then hidden. The showing belongs to the
 /// run, not to the scene: a scene change in the middle carries on with the frames left, and no later scene shows a
 /// message again. Sits on an object that stays active; the message's own object is the one switched.
@@ -40,7 +41,15 @@ public sealed class SaveProblemNotice : Behaviour
             return null;
         }
         var notices = Engine.Services.Notices;
-        var problems = LocalSave.Problems;
+        var pieces = PiecePictures.Current;
+        if (pieces.NoneUsable)
+        {
+            // Not a passing word: it holds for as long as there is nothing to play.
+            message.Text = PiecePictures.NoneMessage;
+            message.SceneObject.SetActive(true);
+            return null;
+        }
+        var problems = pieces.Message is string left ? [.. LocalSave.Problems, left] : LocalSave.Problems;
         string? showing = null;
         for (int i = 0; i < problems.Count && showing == null; i++)
         {

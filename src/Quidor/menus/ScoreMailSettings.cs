@@ -38,6 +38,9 @@ public sealed partial record ScoreMailSettings(
         Alphabet: CodeEncodeToString.DefaultAlphabet,
         Address: "scores@quidor.invalid");
 
+    /// <summary>Far more than the few numbers the file holds.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     private static readonly Lazy<ScoreMailSettings> Shipped = new(() => Load(DefaultPath));
 
     /// <summary>The settings beside the program (read once), or the built-in ones.</summary>
@@ -55,16 +58,20 @@ public sealed partial record ScoreMailSettings(
         {
             return Default;
         }
-        string? problem;
         ScoreMailSettings? read = null;
-        try
+        // A FIFO or a giant at the name is refused before it is opened or read.
+        string? problem;
+        if (Files.ReadSmallText(path, MaxFileBytes, out problem) is string text)
         {
-            read = JsonSerializer.Deserialize(File.ReadAllText(path), SettingsJson.Default.SettingsFile)?.ToSettings();
-            problem = read == null ? "a value is missing" : read.Problem();
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
+            try
+            {
+                read = JsonSerializer.Deserialize(text, SettingsJson.Default.SettingsFile)?.ToSettings();
+                problem = read == null ? "a value is missing" : read.Problem();
+            }
+            catch (JsonException e)
+            {
+                problem = e.Message;
+            }
         }
         if (problem != null || read == null)
         {

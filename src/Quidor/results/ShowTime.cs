@@ -26,6 +26,12 @@ public sealed class ShowTime : GameReadout
             return;
         }
         shown = true;
+        // Once the run is over the readout keeps what it last showed (the countdown run out): the controller
+        // already set the next level's countdown, which must not show as running behind the result.
+        if (mainScript.RunIsOver)
+        {
+            return;
+        }
         if (mainScript.CountdownInForce == CountdownSetting.Off)
         {
             Readout.SetAll(TimeOnLevel(mainScript.TimeInLevel), scoreText, scoreBack1Text, scoreBack2Text);

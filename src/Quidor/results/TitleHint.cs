@@ -13,6 +13,10 @@ public sealed class TitleHint : Behaviour
     public ImageControl? plate;
     public TextControl? text;
 
+    /// <summary>The level's piece as a plain shape beside the text, while "Show what to find" is on.</summary>
+    public ImageControl? shape;
+    public Gameplay.ManageQUIDOR? controller;
+
     private Rgba plateColour;
 
     protected override void Start()
@@ -33,6 +37,17 @@ public sealed class TitleHint : Behaviour
         if (text != null)
         {
             text.Color = text.Color.WithAlpha(alpha);
+        }
+        if (shape != null)
+        {
+            var texture = WhatToFind.Stored() ? controller?.LevelPieceShape : null;
+            shape.Texture = texture;
+            shape.Color = Rgba.White.WithAlpha(texture == null ? 0 : alpha);
+            // Text and shape share the plate: the text moves over to make room.
+            if (text?.GetComponent<UiRect>() is UiRect place)
+            {
+                place.Offset = new Vec2(texture == null ? 0 : 46, 0);
+            }
         }
     }
 }

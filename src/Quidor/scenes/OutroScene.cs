@@ -50,8 +50,10 @@ public static class OutroScene
         var shown = Text(scene, texts, "TextOutro1", Vec3.Zero, Rgba.White);
         // The pale backgrounds and the coloured shadow would swallow white letters without a dark rim.
         shown.GetComponent<TextMesh>()!.OutlineColor = new Rgba(0.03f, 0.03f, 0.08f, 1);
-        shown.GetComponent<TextMesh>()!.OutlineWidth = 0.09f;
+        shown.GetComponent<TextMesh>()!.OutlineWidth = 0.1f;
         var shadow = Text(scene, texts, "TextOutro2", new Vec3(0.07f, -0.07f, 0.05f), Rgba.White);
+        // Both lines fit the window the same way, so the shadow stays under its text.
+        shown.GetComponent<TextMesh>()!.FitScreenWidth = shadow.GetComponent<TextMesh>()!.FitScreenWidth = 0.9f;
 
         var title = IntroductionBox(scene, cam);
 

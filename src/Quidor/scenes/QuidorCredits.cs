@@ -5,7 +5,7 @@ namespace Quidor.Scenes;
 
 /// <summary>
 /// The game scene's credits roll: a second camera far off to the side of the game's picture (so it never
-/// shows any of it), its two text lines, the picture behind them and the close hint, and the "Credits"
+/// shows any of it), its two text lines, the picture behind them, the close hint and the version on plates, and the "Credits"
 /// button at the bottom right of the game's interface that opens it.
 /// </summary>
 public static class QuidorCredits
@@ -20,7 +20,7 @@ public static class QuidorCredits
 
     public static readonly Rgba Background = new(0.03f, 0.03f, 0.07f, 1);
     public static readonly Rgba TitleColour = new(1f, 0.8f, 0.25f, 1);
-    private static readonly Rgba outlineColour = new(0.02f, 0.02f, 0.05f, 0.9f);
+    private static readonly Rgba outlineColour = new(0.02f, 0.02f, 0.05f, 0.95f);
 
     public static void Build(QuidorSceneParts parts)
     {
@@ -38,15 +38,13 @@ public static class QuidorCredits
         var title = Line(scene, cam, "TitleLine", 0.7f, titleCharacterSize, GameFonts.Bold, TitleColour);
         var name = Line(scene, cam, "NameLine", -0.22f, nameCharacterSize, GameFonts.Regular, Rgba.White);
 
-        var hint = scene.Create("CloseCredits", cam);
-        hint.Transform.LocalPosition = new Vec3(0, -0.94f, 0.5f);
+        // The close hint and the version read over any picture: on plates, in an interface of their own that
+        // shows only with the roll (the game's interface is hidden meanwhile).
+        var hint = UiBuilder.Fill(scene, "CloseCredits", null);
         string howToClose = scene.Engine.Input.RunsOnAndroid ? "Tap with two fingers to close" : "Click or press Esc to close";
-        Outline(scene, hint, hint.AddComponent(new TextMesh { Text = howToClose, CharacterSize = 0.045f, Material = new Material { Color = new Rgba(0.85f, 0.87f, 0.95f, 1) } }));
+        PlatedLine(scene, hint, "CloseHint", howToClose, new Vec2(0.5f, 1), new Vec2(0, -12), new Vec2(620, 44), 20, new Rgba(0.85f, 0.87f, 0.95f, 1));
+        PlatedLine(scene, hint, "CreditsVersion", GameVersion.Named, new Vec2(0.5f, 0), new Vec2(0, 12), new Vec2(360, 38), 18, new Rgba(0.75f, 0.77f, 0.85f, 1));
         hint.SetActive(false);
-
-        var version = scene.Create("CreditsVersion", cam);
-        version.Transform.LocalPosition = new Vec3(0, 0.94f, 0.5f);
-        Outline(scene, version, version.AddComponent(new TextMesh { Text = GameVersion.Named, CharacterSize = 0.04f, Material = new Material { Color = new Rgba(0.7f, 0.72f, 0.8f, 1) } }));
 
         var credits = cam.AddComponent(new ShowCreditsQUIDOR(makers)
         {
@@ -64,38 +62,34 @@ public static class QuidorCredits
         open.SceneObject.AddComponent(new OpenWhileRunning { game = parts.Controller });
     }
 
-    /// <summary>A centred text line in front of the picture, invisible (scale 0) until the roll sizes it.</summary>
+    /// <summary>
+    /// A centred text line in front of the picture, invisible (scale 0) until the roll sizes it, with a dark rim
+    /// wide enough to read over the brightest picture, and never wider than the window.
+    /// </summary>
     private static SceneObject Line(Scene scene, SceneObject cam, string objectName, float y, float characterSize, string font, Rgba colour)
     {
         var o = scene.Create(objectName, cam);
         o.Transform.LocalPosition = new Vec3(0, y, 1);
         o.Transform.LocalScale = Vec3.Zero;
-        Outline(scene, o, o.AddComponent(new TextMesh { CharacterSize = characterSize, Font = font, Material = new Material { Color = colour } }));
+        o.AddComponent(new TextMesh
+        {
+            CharacterSize = characterSize,
+            Font = font,
+            Material = new Material { Color = colour },
+            OutlineColor = outlineColour,
+            OutlineWidth = 0.1f,
+            FitScreenWidth = 0.94f,
+        });
         return o;
     }
 
-    /// <summary>
-    /// Four dark copies of the text a little off along the diagonals, drawn first, so the line reads over any
-    /// picture. They are children of the line: they grow and shrink with it.
-    /// </summary>
-    private static void Outline(Scene scene, SceneObject line, TextMesh text)
+    /// <summary>A line of text on a plate like the readouts', at an edge of the screen.</summary>
+    private static void PlatedLine(Scene scene, SceneObject parent, string name, string text, Vec2 edge, Vec2 offset, Vec2 size, float fontSize, Rgba colour)
     {
-        float d = text.CharacterSize * 0.035f;
-        int n = 0;
-        foreach (var (x, y) in new[] { (d, -d), (-d, d), (d, d), (-d, -d) })
-        {
-            var back = scene.Create("Back" + (++n), line);
-            back.Transform.LocalPosition = new Vec3(x, y, 0);
-            back.AddComponent(new TextMesh
-            {
-                Text = text.Text,
-                CharacterSize = text.CharacterSize,
-                Font = text.Font,
-                SortingOrder = text.SortingOrder - 1,
-                Material = new Material { Color = outlineColour },
-            });
-            back.AddComponent(new EchoText { source = text });
-        }
+        var plate = UiBuilder.Element(scene, name + "Plate", parent, edge, size, offset);
+        UiBuilder.Image(plate, QuidorHud.PlateColour, raycast: false);
+        var line = UiBuilder.Fill(scene, name, plate);
+        line.AddComponent(new TextControl { Text = text, FontSize = fontSize, Color = colour });
     }
 
     private static ButtonControl OpenButton(Scene scene, SceneObject canvas)

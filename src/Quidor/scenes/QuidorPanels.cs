@@ -130,6 +130,11 @@ public static class QuidorPanels
         MenuLook.Text(scene, card, "PointsNote", "Each makes levels harder and multiplies their points, from the next level on.",
             new Vec2(44, 210), new Vec2(560, 62), 17, MenuLook.NoteColour);
         var (zoomToggle, outlineToggle) = ComfortColumn(scene, card, controller);
+        var whatToFind = UiBuilder.Toggle(scene, card, "ShowWhatToFind", "Show what to find", Vec2.Zero, new Vec2(640, 280), 360);
+        if (scene.Find("PlayCorner")?.GetComponent<Results.WhatToFind>() is Results.WhatToFind corner)
+        {
+            whatToFind.ValueChanged += corner.setShown;
+        }
         CountdownRow(scene, card, controller);
         prefs.AddComponent(new PrepareToggles
         {
@@ -138,6 +143,7 @@ public static class QuidorPanels
             smallerToggle = smaller,
             zoomTowardPointerToggle = zoomToggle,
             outlinePiecesToggle = outlineToggle,
+            showWhatToFindToggle = whatToFind,
         });
 
         MenuLook.Text(scene, card, "MusicLabel", "Music", new Vec2(44, 280), new Vec2(120, 30), 22, align: TextAlign.MiddleLeft);
@@ -219,9 +225,9 @@ public static class QuidorPanels
     }
 
     // Short lines, and the gamepad's as one paragraph that wraps to the column: room for the text size to grow.
-    internal const string KeysHelp = "Arrows or W A S D: look around\n+ and -: zoom in and out\nHome, double click: close view\n"
-        + "P or Space: pause\nM: sound off and on\nF1: this help\nEscape: close a panel, or quit\n\n"
-        + "With a gamepad: the left stick looks around, the triggers or shoulders zoom, A clicks at the cross, Start pauses, B goes back.";
+    internal const string KeysHelp = "Arrows or W A S D: look around\n+ and -: zoom in and out\nHome or Close view: close view\n"
+        + "H: hint, P or Space: pause\nM: sound, F1: this help\nF11 or Alt+Enter: full screen\nEnter: play again (game over)\nEscape: close a panel, or quit\n"
+        + "Pad: stick looks, triggers zoom, A clicks, Y hints, Start pauses, B goes back.";
 
     private static SceneObject HelpTemplate(Scene scene)
     {
@@ -229,10 +235,11 @@ public static class QuidorPanels
         bool touch = scene.Engine.Input.RunsOnAndroid;
         var card = MenuLook.Card(scene, root, "How to play", new Vec2(touch ? 660 : 1060, MenuLook.TallestCard));
         string text = touch
-            ? "Drag with one finger to look around the picture.\n\nPinch with two fingers to zoom in and out.\n\n"
-            : "Drag with the mouse to look around the picture.\n\nTurn the mouse wheel to zoom in and out.\n\n";
-        text += (touch ? "Tap" : "Click") + " the hidden piece before the countdown ends:\n20 seconds for each level.\n\n"
-            + "The preferences make pieces harder to find\nand multiply the points of each level.";
+            ? "Drag to look around, pinch to zoom.\n\n"
+            : "Drag to look around, wheel to zoom.\n\n";
+        text += (touch ? "Tap" : "Click") + " the hidden piece within 20 s. The corner card shows its shape.\n\n"
+            + "After 5 s, Hint circles it: no points.\n\n"
+            + "Preferences: harder pieces, more points; a countdown of 40 s or off, no records.";
         MenuLook.Text(scene, card, "HelpText", text, new Vec2(48, 88), new Vec2(540, 370), 21);
         if (!touch)
         {

@@ -33,6 +33,7 @@ public static class QuidorScene
 
         var canvas = UiBuilder.Fill(scene, "Canvas", null);
         QuidorHud.Build(scene, canvas);
+        QuidorPlayCorner.Build(scene, canvas, controller);
         QuidorTitleCard.BuildHint(scene, canvas, controller);
         var parts = new QuidorSceneParts(scene, cam, controller, canvas);
         QuidorPanels.Build(parts);

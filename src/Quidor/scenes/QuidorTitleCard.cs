@@ -32,10 +32,22 @@ public static class QuidorTitleCard
     /// <summary>The call to play, on the screen under the card, fading with it.</summary>
     public static void BuildHint(Scene scene, SceneObject canvas, ManageQUIDOR controller)
     {
-        var hint = UiBuilder.Element(scene, "CallToPlay", canvas, new Vec2(0.5f, 0.5f), new Vec2(600, 54), new Vec2(0, 110));
+        var hint = UiBuilder.Element(scene, "CallToPlay", canvas, new Vec2(0.5f, 0.5f), new Vec2(660, 100), new Vec2(0, 130));
         var plate = UiBuilder.Image(hint, QuidorHud.PlateColour, raycast: false);
-        var text = UiBuilder.Label(scene, hint, CallToPlay, 26);
-        hint.AddComponent(new TitleHint { cardName = controller.title?.FindChild("Name")?.GetComponent<TextMesh>(), plate = plate, text = text });
+        var text = UiBuilder.Element(scene, "Text", hint, new Vec2(0.5f, 0.5f), new Vec2(560, 100))
+            .AddComponent(new TextControl { Text = CallToPlay, FontSize = 26, Color = Rgba.White });
+        // The piece of the first level, as the plain shape the corner card shows during play.
+        var shapeObject = UiBuilder.Element(scene, "Shape", hint, new Vec2(0, 0.5f), new Vec2(84, 84), new Vec2(10, 0), new Vec2(0, 0.5f));
+        var shape = UiBuilder.Image(shapeObject, Rgba.White.WithAlpha(0), raycast: false);
+        shape.PreserveAspect = true;
+        hint.AddComponent(new TitleHint
+        {
+            cardName = controller.title?.FindChild("Name")?.GetComponent<TextMesh>(),
+            plate = plate,
+            text = text,
+            shape = shape,
+            controller = controller,
+        });
     }
 
     /// <summary>

@@ -27,6 +27,7 @@ public static class QuidorWorld
         controller.particlesContainer = scene.Create("Particles");
         controller.particleFoundChar = BuildParticleTemplate(scene);
         controller.revealRing = Marker(scene, "RevealRing", PieceCatalogue.RevealRing, RingDepth);
+        controller.hintRing = Marker(scene, "HintRing", PieceCatalogue.HintRing, RingDepth + 0.5f);
     }
 
     /// <summary>
@@ -65,6 +66,8 @@ public static class QuidorWorld
             }
             return characters;
         }
+        var pictures = PiecePictures.Current;
+        int usable = 0;
         foreach (var info in PieceCatalogue.Pieces)
         {
             var picture = content.Image(info.Picture);
@@ -74,7 +77,17 @@ public static class QuidorWorld
             {
                 piece.GetComponent<SpriteRenderer>()!.Silhouette = content.Image(PieceCatalogue.SilhouetteOf(info));
             }
+            // A piece that cannot be shown keeps its place among the pieces (every level's draws stay the same) but sits out.
+            if (pictures.Usable(content, info))
+            {
+                usable++;
+            }
+            else
+            {
+                piece.SetActive(false);
+            }
         }
+        pictures.Built(usable);
         return characters;
     }
 

@@ -9,6 +9,16 @@ public static class UiBuilder
     public static readonly Rgba ButtonColour = new(0.22f, 0.36f, 0.62f, 1f);
     public static readonly Rgba Accent = new(1f, 0.8f, 0.25f, 1f);
 
+    /// <summary>
+    /// A button's tints over <see cref="ButtonColour"/>: under the pointer it goes nearly black (0.02, 0.03, 0.06),
+    /// held down a light blue (0.55, 0.72, 1), each more than 3:1 against the button at rest, and the white label
+    /// stays readable on the first.
+    /// </summary>
+    public static readonly ColorBlock ButtonTints = ColorBlock.Default with { Highlighted = new Rgba(0.09f, 0.083f, 0.097f, 1), Pressed = new Rgba(2.5f, 2f, 1.62f, 1) };
+
+    /// <summary>A toggle's box (near white) darkens to less than half under the pointer and further while held.</summary>
+    public static readonly ColorBlock ToggleTints = ColorBlock.Default with { Highlighted = Rgba.Grey(0.45f), Pressed = Rgba.Grey(0.3f) };
+
     /// <summary>An empty UI object placed at an anchor of its parent (or of the screen).</summary>
     public static SceneObject Element(Scene scene, string name, SceneObject? parent, Vec2 anchor, Vec2 size, Vec2? offset = null, Vec2? pivot = null)
     {
@@ -47,7 +57,7 @@ public static class UiBuilder
     {
         var o = Element(scene, name, parent, anchor, size, offset);
         Image(o, ButtonColour);
-        var b = o.AddComponent(new ButtonControl());
+        var b = o.AddComponent(new ButtonControl { Colors = ButtonTints });
         Label(scene, o, caption, fontSize);
         return b;
     }
@@ -63,7 +73,7 @@ public static class UiBuilder
         Image(check, new Rgba(0.15f, 0.55f, 0.25f, 1), raycast: false);
         var label = Element(scene, "Label", o, new Vec2(0, 0.5f), new Vec2(width - 44, 36), new Vec2(44, 0), new Vec2(0, 0.5f));
         label.AddComponent(new TextControl { Text = caption, FontSize = 22, Align = TextAlign.MiddleLeft });
-        var t = o.AddComponent(new ToggleControl { Checkmark = check });
+        var t = o.AddComponent(new ToggleControl { Checkmark = check, Colors = ToggleTints });
         t.SetIsOnWithoutNotify(false);
         return t;
     }

@@ -35,6 +35,6 @@ public class VersionTests
         var host = box.Start(GameScenes.Blum);
         Assert.Equal(GameVersion.Named, host.Scene.Find("Version")!.GetComponent<TextControl>()!.Text);
         var game = box.Start(GameScenes.Quidor);
-        Assert.Equal(GameVersion.Named, game.Scene.Find("CreditsVersion")!.GetComponent<TextMesh>()!.Text);
+        Assert.Equal(GameVersion.Named, game.Scene.Find("CreditsVersion")!.GetComponent<TextControl>()!.Text);
     }
 }

@@ -124,7 +124,7 @@ public class OutroTests
 
         // The flight goes on from where the fade-out left it and passes depth 9 after 22 more steps.
         Assert.Equal(22, f.RunUntilLine(2));
-        Assert.Equal("Don't forget\nto submit your score!\n(Share Score\non main page)\n", f.Text1.Text);
+        Assert.Equal("Don't forget\nto send your score!\n(Preferences:\nSend my best score by mail)\n", f.Text1.Text);
         Assert.Equal(-18, f.CameraDepth);
     }
 

@@ -16,7 +16,13 @@ public class DataFolderLockTests
         Assert.Null(DataFolderLock.TryTake(box.DataDir));
 
         first.Dispose();
-        using var again = DataFolderLock.TryTake(box.DataDir);
+        // A child another test forks at that moment shares the descriptor until it starts its program: a moment.
+        DataFolderLock? again = null;
+        for (int tries = 0; again == null && tries < 100; tries++)
+        {
+            again = DataFolderLock.TryTake(box.DataDir) ?? WaitABit();
+        }
+        using var held = again;
         Assert.NotNull(again);
     }
 
@@ -67,6 +73,12 @@ public class DataFolderLockTests
 
         Assert.Null(DataFolderLock.TryTake(box.DataDir));
         Assert.Equal(what == AtTheName.LinkToAFileBefore ? "keep" : null, File.Exists(outside) ? File.ReadAllText(outside) : null);
+    }
+
+    private static DataFolderLock? WaitABit()
+    {
+        Thread.Sleep(50);
+        return null;
     }
 
     [Fact]

@@ -37,6 +37,42 @@ public class SavePictureTests
     }
 
     [Theory]
+    [InlineData("link")]
+    [InlineData("fifo")]
+    public void In_the_Pictures_folder_a_link_or_FIFO_at_the_name_is_replaced_never_written_through_or_waited_on(string planted)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        using var box = new Sandbox();
+        string pictures = Path.Combine(box.DataDir, "Pictures");
+        Directory.CreateDirectory(pictures);
+        string outside = Path.Combine(box.DataDir, "outside.txt");
+        File.WriteAllText(outside, "keep");
+        var f = new GalleryFixture(box, pictures);
+        // Saved once to learn the picture's name, which is then planted.
+        f.Host.Tap(Key.S);
+        string name = f.Saver.SavedPath!;
+        File.Delete(name);
+        if (planted == "link")
+        {
+            File.CreateSymbolicLink(name, outside);
+        }
+        else
+        {
+            Assert.True(Fifo.Make(name));
+        }
+
+        f.Host.Tap(Key.S);
+
+        Assert.Equal(name, f.Saver.SavedPath);
+        Assert.Equal(FileKind.Regular, FileKinds.Of(name));
+        Assert.Equal("keep", File.ReadAllText(outside));
+        Assert.Equal([0x89, (byte)'P'], File.ReadAllBytes(name)[..2]);
+    }
+
+    [Theory]
     [InlineData("/home/ann/Bilder", null, "/home/ann/Bilder")]                                   // the environment wins
     [InlineData(null, "XDG_PICTURES_DIR=\"$HOME/Pictures\"\n", "/home/ann/Pictures")]
     [InlineData(null, "# comment\nXDG_MUSIC_DIR=\"$HOME/Music\"\nXDG_PICTURES_DIR=\"/data/pics\"", "/data/pics")]

@@ -327,26 +327,31 @@ public class CameraControlTests
         Assert.Equal(centre, game.Camera.Transform.Position);
     }
 
+    /// <summary>Two quick clicks on the picture are two looks for the piece: the view stays as the player left it.</summary>
     [Theory]
-    [InlineData(10, 0, true)]
-    [InlineData(30, 0, false)]   // too slow
-    [InlineData(10, 20, false)]  // too far apart
-    public void A_double_click_goes_back_to_the_play_view_about_the_pointer(int framesApart, float shift, bool playView)
+    [InlineData(4)]
+    [InlineData(10)]
+    public void A_double_click_in_play_keeps_the_view(int framesApart)
     {
         using var box = new Sandbox();
         var game = ZoomedOut(box);
         var pointer = new Vec2(900, 250);
-        var under = game.Camera.ScreenToWorldPoint(new Vec3(pointer)).XY;
+        var centre = game.Camera.Transform.Position;
         game.Click(pointer);
         game.Host.RunFrames(framesApart - 2);
-        game.Click(pointer + new Vec2(shift, 0));
+        game.Click(pointer);
         game.Host.RunFrames(8);
-        Assert.Equal(playView ? 1.6f : 3.7f, game.Camera.OrthographicSize, 4);
-        if (playView)
-        {
-            var now = game.Camera.ScreenToWorldPoint(new Vec3(pointer)).XY;
-            Assert.Equal(under.X, now.X, 3);
-            Assert.Equal(under.Y, now.Y, 3);
-        }
+        Assert.Equal(3.7f, game.Camera.OrthographicSize, 4);
+        Assert.Equal(centre, game.Camera.Transform.Position);
+    }
+
+    [Fact]
+    public void The_close_view_button_goes_back_to_the_play_view()
+    {
+        using var box = new Sandbox();
+        var game = ZoomedOut(box);
+        game.Click(game.Scene.Find("CloseView")!.GetComponent<UiRect>()!.ScreenRect.Center);
+        game.Host.RunFrames(8);
+        Assert.Equal(1.6f, game.Camera.OrthographicSize, 4);
     }
 }

@@ -51,9 +51,9 @@ internal sealed class GameScene
     public static readonly DateTime PinnedNow = new(2026, 3, 14, 15, 9, 26);
 
     /// <summary>Loads "QUIDOR"; with <paramref name="fastIntro"/> the introduction takes a handful of frames.</summary>
-    public static GameScene Load(Sandbox box, bool fastIntro = true, int width = 1280, int height = 720)
+    public static GameScene Load(Sandbox box, bool fastIntro = true, int width = 1280, int height = 720, Content? content = null)
     {
-        var game = new GameScene(box.Start(GameScenes.Quidor, width, height));
+        var game = new GameScene(box.Start(GameScenes.Quidor, width, height, content));
         // Random levels take their seed from the local clock: a pinned clock puts their piece at the same spot on
         // every run, so a click on it never depends on whether the moment's piece happened to land under an icon.
         game.Host.Engine.Time.SetClock(() => PinnedNow);

@@ -7,12 +7,16 @@ namespace Quidor.Tests.Gameplay;
 
 public class OutlinePiecesTests
 {
-    /// <summary>The rim's quads in the last frame; the view is taken wide first so the piece is on screen wherever it is.</summary>
+    /// <summary>
+    /// The rim's quads in the last frame (the silhouette outside the "what to find" card, which draws it too); the
+    /// view is taken wide first so the piece is on screen wherever it is.
+    /// </summary>
     private static List<DrawQuad> Rim(GameScene game)
     {
         var silhouette = game.Piece.GetComponent<SpriteRenderer>()!.Silhouette;
         Assert.NotNull(silhouette);
-        return game.Host.Engine.LastFrame.Commands.OfType<DrawQuad>().Where(q => q.Texture == silhouette).ToList();
+        var card = game.Scene.Find("WhatToFind")!.GetComponent<UiRect>()!.ScreenRect;
+        return game.Host.Engine.LastFrame.Commands.OfType<DrawQuad>().Where(q => q.Texture == silhouette && !card.Contains(q.Center)).ToList();
     }
 
     [Fact]

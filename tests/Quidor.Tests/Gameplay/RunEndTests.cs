@@ -35,8 +35,11 @@ public class RunEndTests
         Assert.Equal(0.0f, LocalSave.GetFloat(SaveKeys.AllTimeSpent));
         Assert.All(Enumerable.Range(0, 1000), l => Assert.False(LocalSave.GetBool(SaveKeys.LevelDone(l))));
         Assert.Equal("Game Over! You spent 20 seconds in this play\n\nYour score: 0\nYour best score is 0\n", OverlayText(game));
+        // The countdown stays at the 0 it ran out at while the result fades in.
+        game.Host.RunFrames(60);
+        Assert.Equal("0", game.Scene.Find("Countdown")!.GetComponent<Quidor.Results.ShowTime>()!.scoreText!.Text);
 
-        game.Host.RunFrames(320);
+        game.Host.RunFrames(260);
         Assert.Equal(GameScenes.Quidor, game.Scene.Name);
         game.Host.RunFrame();
         Assert.Equal(GameScenes.Blum, game.Scene.Name);

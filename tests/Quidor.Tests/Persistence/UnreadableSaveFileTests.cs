@@ -217,7 +217,7 @@ public sealed class SavePlaceTests : IDisposable
         {
             Directory.CreateDirectory(Path.Combine(box.SavePath, "inside"));
         }
-        else if (!MakeFifo(box.SavePath))
+        else if (!Fifo.Make(box.SavePath))
         {
             return;
         }
@@ -340,16 +340,5 @@ public sealed class SavePlaceTests : IDisposable
             ],
             box.Log.Where(l => l.StartsWith("PROBLEM", StringComparison.Ordinal)));
         Assert.Equal(1, LocalSave.GetInt("a"));
-    }
-
-    private static bool MakeFifo(string path)
-    {
-        if (OperatingSystem.IsWindows())
-        {
-            return false;
-        }
-        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
-        return mkfifo.ExitCode == 0;
     }
 }

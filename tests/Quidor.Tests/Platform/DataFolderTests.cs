@@ -19,8 +19,39 @@ public class DataFolderTests
         Assert.Empty(Directory.GetFileSystemEntries(dir));
         if (!OperatingSystem.IsWindows())
         {
+            // The parents it had to make too.
             Assert.Equal(Files.PrivateFolder, File.GetUnixFileMode(dir));
+            Assert.Equal(Files.PrivateFolder, File.GetUnixFileMode(Path.GetDirectoryName(dir)!));
         }
+    }
+
+    [Fact]
+    public void A_path_that_was_not_UTF_8_is_refused_in_plain_words_and_nothing_is_made()
+    {
+        using var box = new Sandbox();
+        // What the runtime makes of bytes that are not UTF-8 in XDG_DATA_HOME.
+        var dir = Path.Combine(box.DataDir, "caf\uFFFD", "Quidor");
+        box.Services.DataFolder.OverridePath = dir;
+
+        Assert.Contains("not valid UTF-8", box.Services.DataFolder.Unusable);
+        Assert.Null(box.Services.DataFolder.Where);
+        Assert.Empty(Directory.GetFileSystemEntries(box.DataDir));
+        LocalSave.HasKey("x");
+        Assert.Equal([LocalSave.NoFolderMessage + "(" + box.Services.DataFolder.Unusable + ")"], LocalSave.Problems);
+    }
+
+    [Fact]
+    public void A_long_path_is_shown_by_its_start_and_its_end()
+    {
+        var path = "/home/" + new string('a', 150) + "/" + new string('b', 150) + "/Quidor";
+
+        var shown = LocalSave.ShownPath(path);
+
+        Assert.Equal(LocalSave.ShownPathLength, shown.Length);
+        Assert.StartsWith("/home/aaa", shown);
+        Assert.EndsWith("bbb/Quidor", shown);
+        Assert.Contains("…", shown);
+        Assert.Equal("/short/Quidor", LocalSave.ShownPath("/short/Quidor"));
     }
 
     // Permission bits do not stop root, which the tests may run as; a file where a folder must go stops everyone.
@@ -48,6 +79,62 @@ public class DataFolderTests
         Assert.Equal("x", File.ReadAllText(blocker));
         Assert.Contains("PROBLEM: No data folder, the store is kept in memory only: " + why, box.Log);
         Assert.Equal(0, LocalSave.FailedSaves);
+    }
+
+    [Fact]
+    public void A_disk_full_at_the_start_is_looked_at_again_and_saved_to_once_it_has_room_the_saves_lost_meanwhile_counted()
+    {
+        using var box = new Sandbox();
+        var folder = box.Services.DataFolder;
+        long clock = 0;
+        int looks = 0;
+        bool full = true;
+        folder.Milliseconds = () => clock;
+        folder.Prepare = dir =>
+        {
+            looks++;
+            return full ? ("the folder " + dir + " cannot be used (No space left on device)", true) : (null, false);
+        };
+        string? claimed = null;
+        folder.Claim = dir => (claimed = dir) != null;
+
+        LocalSave.SetInt(SaveKeys.BestScore, 12);
+        LocalSave.Save();
+        clock += 1000;
+        LocalSave.Save();
+        Assert.Equal(1, looks);
+        Assert.Equal(2, LocalSave.FailedSaves);
+        Assert.True(folder.Failing);
+
+        full = false;
+        clock += (long)DataFolder.RetryInterval.TotalMilliseconds;
+        LocalSave.Save();
+
+        Assert.Equal(2, looks);
+        Assert.Equal(box.DataDir, claimed);
+        Assert.Contains("\"quidor_bestscore\"", box.SavedText());
+        Assert.Contains("The data folder can be used again: saving to " + box.DataDir, box.Log);
+        Assert.Equal(2, LocalSave.FailedSaves);
+    }
+
+    [Fact]
+    public void A_folder_another_copy_has_taken_meanwhile_stays_unused()
+    {
+        using var box = new Sandbox();
+        var folder = box.Services.DataFolder;
+        long clock = 0;
+        bool full = true;
+        folder.Milliseconds = () => clock;
+        folder.Prepare = dir => full ? ("no room", true) : (null, false);
+        folder.Claim = _ => false;
+        Assert.NotNull(folder.Unusable);
+
+        full = false;
+        clock += (long)DataFolder.RetryInterval.TotalMilliseconds;
+
+        Assert.False(folder.TryAgain());
+        Assert.Contains("in use by another copy", folder.Unusable);
+        Assert.False(folder.Failing);
     }
 
     // No home at all: nothing is looked for anywhere. A folder that is there but cannot be written (a read-only
@@ -100,7 +187,7 @@ public class DataFolderPictureTests
             File.CreateSymbolicLink(path, outside);
             var texture = new PixelTexture(4, 2);
 
-            PngWriter.WriteInDataFolder(texture, path);
+            PngWriter.WriteReplacing(texture, path);
 
             Assert.Equal("keep", File.ReadAllText(outside));
             Assert.Equal(FileKind.Regular, FileKinds.Of(path));

@@ -99,10 +99,7 @@ public class SoundFileTests
     {
         using var box = new Sandbox();
         var fifo = Path.Combine(box.DataDir, "fifo.ogg");
-        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [fifo]))
-        {
-            mkfifo.WaitForExit();
-        }
+        Fifo.Make(fifo);
         Assert.Null(OggVorbisFile.Read(fifo, out var problem));
         Assert.Equal("not a regular file", problem);
         Assert.Null(OggVorbisFile.Read(box.DataDir, out problem));

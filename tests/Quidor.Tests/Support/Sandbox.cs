@@ -47,8 +47,8 @@ public sealed class Sandbox : IDisposable
     }
 
     /// <summary>A headless game with every scene registered, the given scene loaded.</summary>
-    public HeadlessHost Start(string scene, int width = 1280, int height = 720)
-        => new HeadlessHost(GameScenes.RegisterAll, width, height).Load(scene);
+    public HeadlessHost Start(string scene, int width = 1280, int height = 720, Content? content = null)
+        => new HeadlessHost(GameScenes.RegisterAll, width, height, content).Load(scene);
 
     public void Dispose()
     {
