@@ -161,6 +161,12 @@ public sealed class DataFolder
             problem = "there is no home folder to keep it in";
             return;
         }
+        // The runtime reads bytes that are not UTF-8 as U+FFFD: the folder it would name is another one than the player's.
+        if (dir.Contains('\uFFFD', StringComparison.Ordinal))
+        {
+            problem = "the path of the data folder (from XDG_DATA_HOME or HOME) is not valid UTF-8 text, so the game cannot name it";
+            return;
+        }
         checkedPath = dir;
         lastTry = Milliseconds();
         (problem, failing) = Prepare(dir);
@@ -180,7 +186,16 @@ public sealed class DataFolder
             }
             else
             {
-                Directory.CreateDirectory(dir, Files.PrivateFolder);
+                // Every folder made on the way is the player's alone, not only the last one.
+                var missing = new Stack<string>();
+                for (var d = dir; d != null && !Directory.Exists(d); d = System.IO.Path.GetDirectoryName(d))
+                {
+                    missing.Push(d);
+                }
+                while (missing.TryPop(out var d))
+                {
+                    Directory.CreateDirectory(d, Files.PrivateFolder);
+                }
             }
             var probe = System.IO.Path.Combine(dir, ".probe-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8]);
             Files.CreateExclusive(probe).Dispose();
