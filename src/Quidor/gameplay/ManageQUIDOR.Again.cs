@@ -48,6 +48,10 @@ public sealed partial class ManageQUIDOR
         Log("Play again: a new run starts");
         reveal.stop();
         ourShowResult?.hide();
+        // The new run starts from the view a visit starts with, not from the piece just shown.
+        Transform.Position = new Vec3(0, 0, -7);
+        cameraControl.cameraSpeed = Vec3.Zero;
+        cameraControl.zoomToPlayView();
         startRun();
         lastTimeSpent = 0;
         currentLevel = sceneLevel;

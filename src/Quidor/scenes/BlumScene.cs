@@ -52,7 +52,9 @@ public static class BlumScene
         if (LocalSave.HasKey(SaveKeys.BestAllTimeSpent))
         {
             var (h, m, s) = TimeSplit.Of(StoredValues.Float(SaveKeys.BestAllTimeSpent, 0));
-            text += "\nBest time: " + ResultTexts.TimePieces(h, m, s).TrimEnd();
+            // A game won in under a second still has a time to show.
+            var pieces = ResultTexts.TimePieces(h, m, s).TrimEnd();
+            text += "\nBest time: " + (pieces.Length == 0 ? ResultTexts.Count(0, "second") : pieces);
         }
         return text;
     }
