@@ -116,7 +116,7 @@ internal sealed class GlFrameRenderer : IDisposable
         }
         float size = t.SizePx;
         uint colour = GlBatch.Pack(t.Color);
-        var lines = TextLayout.Lay(t.Text, size, t.LineSpacing, t.Align, line => face.Measure(line, size, 0));
+        var lines = TextLayout.Lay(t.Text, size, t.LineSpacing, t.Align, line => face.Measure(line, size, 0), t.WrapWidth);
         float sin = MathF.Sin(t.RotationDegrees * (MathF.PI / 180f)), cos = MathF.Cos(t.RotationDegrees * (MathF.PI / 180f));
         foreach (var line in lines)
         {

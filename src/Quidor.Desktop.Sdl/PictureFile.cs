@@ -54,10 +54,11 @@ internal static class PictureFile
             var image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
             return new RgbaImage(image.Width, image.Height, image.Data);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // The reader throws whatever it meets in a damaged stream: one line, and the picture is not there.
-            EngineLog.Write($"Picture {name} cannot be read: the reader refused it ({e.GetType().Name}: {e.Message})");
+            // The reader throws whatever it meets in a damaged stream: one line, and the picture is not there
+            // (its messages quote the stream's bytes, so only the kind of fault is said).
+            EngineLog.Write($"Picture {name} cannot be read: the reader refused it ({e.GetType().Name})");
             return null;
         }
     }

@@ -168,19 +168,22 @@ internal sealed class SdlFonts : IDisposable
 
     private unsafe FontFace Upload(FaceImage image)
     {
-        // White everywhere, the glyphs' coverage (or distance) in alpha.
-        var rgba = new uint[image.Alpha.Length];
-        for (int i = 0; i < rgba.Length; i++)
+        // Two bytes a texel, white and the glyphs' coverage (or distance), read as white with it in alpha: the
+        // layout the other host's atlases have, so the GL filters them the same way.
+        var texels = new UploadCopy(image.Alpha.Length * 2);
+        var bytes = texels.Bytes;
+        for (int i = 0; i < image.Alpha.Length; i++)
         {
-            rgba[i] = 0x00FFFFFFu | (uint)image.Alpha[i] << 24;
+            bytes[2 * i] = 255;
+            bytes[2 * i + 1] = image.Alpha[i];
         }
         uint id = gl.GenTexture();
         gl.BindTexture(TextureTarget.Texture2D, id);
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
-        fixed (uint* p = rgba)
-        {
-            gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)image.Width, (uint)image.Height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, p);
-        }
+        gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.RG8, (uint)image.Width, (uint)image.Height, 0, PixelFormat.RG, PixelType.UnsignedByte, texels.Data);
+        texels.Dispose();
+        int* swizzle = stackalloc int[] { (int)GLEnum.Red, (int)GLEnum.Red, (int)GLEnum.Red, (int)GLEnum.Green };
+        gl.TexParameterI(TextureTarget.Texture2D, TextureParameterName.TextureSwizzleRgba, swizzle);
         GlTextures.Filter(gl, 1, false);
         return new FontFace(image.Size, image.DistanceField, image.Glyphs, id, image.Width, image.Height);
     }

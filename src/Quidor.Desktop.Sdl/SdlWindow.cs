@@ -33,33 +33,26 @@ internal sealed unsafe class SdlWindow : IHostWindow
         automation = options.Automation;
         SdlVideo.Start();
         var remembered = placementPath == null ? null : WindowPlacement.Load(placementPath);
-        windowed = remembered ?? new WindowPlacement(0, 0, WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight);
-        if (options.Size is var (w, h))
-        {
-            windowed = windowed with { Width = w, Height = h };
-        }
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
-        // Opened hidden, placed, then shown: a remembered size is fitted to the monitors before anyone sees it.
+        // Opened hidden at a size every screen takes, fitted to the monitors' work areas, then shown.
         var flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
-        window = SDL_CreateWindow(GameVersion.Named, windowed.Width, windowed.Height, flags);
+        window = SDL_CreateWindow(GameVersion.Named, WindowPlacement.MinWidth, WindowPlacement.MinHeight, flags);
         if (window == null)
         {
             throw new InvalidOperationException("The window could not be opened: " + SDL_GetError());
         }
         SDL_SetWindowMinimumSize(window, WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-        if (remembered != null)
-        {
-            windowed = windowed.ClampOnto(Monitors());
-            SDL_SetWindowSize(window, windowed.Width, windowed.Height);
-            SDL_SetWindowPosition(window, windowed.X, windowed.Y);
-        }
-        else
-        {
-            SDL_SetWindowPosition(window, (int)SDL_WINDOWPOS_CENTERED_MASK, (int)SDL_WINDOWPOS_CENTERED_MASK);
-        }
+        var areas = WorkAreas();
+        int width = options.Size?.Width ?? remembered?.Width ?? WindowPlacement.DefaultWidth;
+        int height = options.Size?.Height ?? remembered?.Height ?? WindowPlacement.DefaultHeight;
+        windowed = remembered != null ? (remembered with { Width = width, Height = height }).ClampOnto(areas)
+            : areas.Count == 0 ? new WindowPlacement(0, 0, width, height)
+            : WindowPlacement.Centred(areas[0], width, height);
+        SDL_SetWindowSize(window, windowed.Width, windowed.Height);
+        SDL_SetWindowPosition(window, windowed.X, windowed.Y);
         SetIcon(iconPath);
         SDL_ShowWindow(window);
         if (remembered?.Fullscreen == true)
@@ -188,7 +181,8 @@ internal sealed unsafe class SdlWindow : IHostWindow
         return new WindowPlacement(x, y, w, h);
     }
 
-    private static List<ScreenArea> Monitors()
+    /// <summary>Each display less the system's panels and docks, the primary display first.</summary>
+    private static List<ScreenArea> WorkAreas()
     {
         var list = new List<ScreenArea>();
         using var displays = SDL_GetDisplays();
@@ -199,7 +193,7 @@ internal sealed unsafe class SdlWindow : IHostWindow
         for (int i = 0; i < displays.Count; i++)
         {
             SDL_Rect r;
-            if (SDL_GetDisplayBounds(displays[i], &r))
+            if (SDL_GetDisplayUsableBounds(displays[i], &r) || SDL_GetDisplayBounds(displays[i], &r))
             {
                 list.Add(new ScreenArea(r.x, r.y, r.w, r.h));
             }

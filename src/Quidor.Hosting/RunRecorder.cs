@@ -17,6 +17,7 @@ internal sealed class RunRecorder : IDisposable
     private double firstFrameMs;
     private double stepEndMs;
     private double drawEndMs;
+    private long halfWayWorkingSet = -1;
 
     /// <summary>A frame longer than this is logged with where its time went (frame-times runs only).</summary>
     private const double SlowFrameMs = 25;
@@ -82,6 +83,12 @@ internal sealed class RunRecorder : IDisposable
         }
         times.Add(ms);
         WriteLine(FrameTimes.Line(Frame, ms));
+        // The resident memory half-way too, so a long run can tell growth from the start-up's own memory.
+        if (file != null && options.Frames is int frames && Frame == frames / 2)
+        {
+            using var self = Process.GetCurrentProcess();
+            halfWayWorkingSet = self.WorkingSet64;
+        }
         if (file != null && ms > SlowFrameMs)
         {
             EngineLog.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
@@ -97,6 +104,10 @@ internal sealed class RunRecorder : IDisposable
         }
         using var self = Process.GetCurrentProcess();
         var summary = times.Summary(firstFrameMs, self.WorkingSet64, self.PeakWorkingSet64, gpuTextures);
+        if (halfWayWorkingSet >= 0)
+        {
+            summary += string.Create(System.Globalization.CultureInfo.InvariantCulture, $" half-way-working-set={halfWayWorkingSet / (1024.0 * 1024.0):0.0}MiB");
+        }
         WriteLine(summary);
         EngineLog.Write(summary);
         try

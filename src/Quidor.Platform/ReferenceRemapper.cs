@@ -14,7 +14,6 @@ namespace Quidor.Platform;
 // collections the game's components hold keep their constructors and comparers through the dependencies on Remap.
 [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "fields of components and constructors of the kept collections")]
 [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "fields of components and constructors of the kept collections")]
-[UnconditionalSuppressMessage("Trimming", "IL2055", Justification = "sequences of the kept collections' element types")]
 internal static class ReferenceRemapper
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldsByType = new();
@@ -22,6 +21,7 @@ internal static class ReferenceRemapper
     [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.PublicProperties, typeof(List<>))]
     [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.PublicProperties, typeof(Dictionary<,>))]
     [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.PublicProperties, typeof(HashSet<>))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicMethods, typeof(ISet<>))]
     public static void Remap(Component component, Dictionary<object, object> map)
     {
         foreach (var field in FieldsOf(component.GetType()))
@@ -94,28 +94,27 @@ internal static class ReferenceRemapper
         return copy;
     }
 
-    /// <summary>A copy of a generic set (through its own constructor from a sequence), or null when the value is not one.</summary>
+    /// <summary>
+    /// A copy of a generic set (an empty one of the same type and comparer, filled through the set's own Add), or
+    /// null when the value is not one. No type is made at run time, so this holds in a build compiled ahead of time.
+    /// </summary>
     private static object? SetCopy(object value, Dictionary<object, object> map)
     {
-        var type = value.GetType();
-        var setInterface = type.GetInterfaces().FirstOrDefault(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(ISet<>));
+        var setInterface = value.GetType().GetInterfaces().FirstOrDefault(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(ISet<>));
         if (setInterface == null)
         {
             return null;
         }
-        var elementType = setInterface.GetGenericArguments()[0];
-        var elements = ((IEnumerable)value).Cast<object?>().Select(item => Element(item, map)).ToArray();
-        var items = Array.CreateInstance(elementType, elements.Length);
-        for (int i = 0; i < elements.Length; i++)
+        var copy = NewLike(value);
+        if (ReferenceEquals(copy, value) || setInterface.GetMethod(nameof(ISet<object>.Add)) is not MethodInfo add)
         {
-            items.SetValue(elements[i], i);
+            return value;
         }
-        var sequence = typeof(IEnumerable<>).MakeGenericType(elementType);
-        if (ComparerOf(value) is object comparer && type.GetConstructor([sequence, comparer.GetType().GetInterfaces().First(IsEqualityComparer)]) is ConstructorInfo withComparer)
+        foreach (var item in (IEnumerable)value)
         {
-            return withComparer.Invoke([items, comparer]);
+            add.Invoke(copy, [Element(item, map)]);
         }
-        return type.GetConstructor([sequence])?.Invoke([items]) ?? value;
+        return copy;
     }
 
     /// <summary>An empty collection of the same type and the same key comparer, or the source itself when the type cannot be made empty.</summary>

@@ -2,7 +2,7 @@
 # Makes the game's sounds and music. The synthesiser writes them as WAV into a scratch folder, their SHA-256
 # sums are kept in tools/content/audio.sha256 (CI renders them again and compares, see check-audio.sh), and
 # oggenc encodes each into the content folder as Ogg Vorbis with a fixed stream serial, so one encoder version
-# always gives the same bytes.
+# always gives the same bytes; the Ogg files' own sums go to tools/content/ogg.sha256.
 #
 #   apt-get install vorbis-tools
 #   sh tools/content/build-audio.sh
@@ -21,4 +21,5 @@ dotnet run --project "$repo/tools/Quidor.Synth" -c Release -- "$work"
     # Quality 3 (about 110 kbit/s at 44.1 kHz, much less for the 22.05 kHz music): no audible loss on these sounds.
     oggenc --quiet --quality 3 --serial 1 --output "$ogg" "$work/$wav"
 done
+(cd "$content" && find . -name '*.ogg' | sed 's#^\./##' | LC_ALL=C sort | xargs sha256sum) > "$here/ogg.sha256"
 echo "encoded $(wc -l < "$here/audio.sha256") files into $content"

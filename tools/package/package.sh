@@ -46,7 +46,9 @@ export SOURCE_DATE_EPOCH=${SOURCE_DATE_EPOCH:-$(git -C "$repo" log -1 --format=%
 stamp=$SOURCE_DATE_EPOCH
 export TZ=UTC LC_ALL=C
 work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
+# The build's own folder, inside the clone so that its generated sources map to the repository's paths too.
+build="$out/.build"
+trap 'rm -rf "$work" "$build"' EXIT
 rm -rf "$out"
 mkdir -p "$out"
 content="$repo/src/Quidor/content"
@@ -55,9 +57,11 @@ metainfo_name=invalid.quidor.game.metainfo.xml
 packages=${NUGET_PACKAGES:-$HOME/.nuget/packages}
 
 # The published game for a runtime, with the standard command; paths in the assemblies and symbols are the
-# repository's (/_/), not the clone's.
+# repository's (/_/), not the clone's. It is built afresh in a folder of its own: a developer's or CI's own build
+# of the same projects (made without that mapping) must not be taken for it.
 publish() {
-    dotnet publish "$repo/$host" -c Release -r "$1" -o "$2" -nologo -v quiet -p:ContinuousIntegrationBuild=true
+    dotnet publish "$repo/$host" -c Release -r "$1" -o "$2" -nologo -v quiet -p:ContinuousIntegrationBuild=true \
+        --artifacts-path "$build"
 }
 
 # The licences every archive carries.

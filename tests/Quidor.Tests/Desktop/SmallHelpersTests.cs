@@ -77,6 +77,8 @@ public class SmallHelpersTests
     [InlineData("file:///etc/passwd")]
     [InlineData("javascript:alert(1)")]
     [InlineData("mailto:a@b.c\nsecond line")]
+    [InlineData("https://example.org/\u001b]0;owned\u0007")]
+    [InlineData("mailto:a@b.c?body=\u0000")]
     public void Anything_but_a_web_or_mail_link_is_not_opened(string url)
         => Assert.Null(UrlLauncher.StartInfo(url, OSPlatform.Linux));
 

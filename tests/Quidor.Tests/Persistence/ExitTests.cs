@@ -56,7 +56,11 @@ public class ExitTests
 
     private static Process StartChild(string dir, string end)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        // Through env, which puts the three signals back to their default first: a runner started in the background
+        // by a shell without job control hands SIGINT down ignored, and the runtime keeps a signal ignored at start.
+        var info = new ProcessStartInfo("env") { RedirectStandardOutput = true, UseShellExecute = false };
+        info.ArgumentList.Add("--default-signal=INT,HUP,TERM");
+        info.ArgumentList.Add("dotnet");
         info.ArgumentList.Add(SaveToolPath());
         info.ArgumentList.Add("exit-child");
         info.ArgumentList.Add("--dir");

@@ -14,6 +14,8 @@ public class FileStepTests
     /// <summary>Records the steps under a folder (temporary names as "temp", the rest by file name) and refuses one if asked.</summary>
     private sealed class Recorder : IFileStepWatcher, IDisposable
     {
+        public const int IoError = 5;
+
         private readonly string folder;
         private readonly IDisposable watch;
         private readonly List<string> steps = new();
@@ -24,8 +26,10 @@ public class FileStepTests
             watch = FileSteps.Watch(folder, this);
         }
 
-        /// <summary>The step to refuse, with EIO, every time it comes.</summary>
+        /// <summary>The step to refuse, every time it comes, with <see cref="Error"/>.</summary>
         public FileStep? Refuse { get; init; }
+
+        public int Error { get; init; } = IoError;
 
         public string[] Steps
         {
@@ -45,8 +49,7 @@ public class FileStepTests
             {
                 steps.Add(step + " " + name);
             }
-            const int ioError = 5;
-            return step == Refuse ? ioError : 0;
+            return step == Refuse ? Error : 0;
         }
 
         public void Dispose() => watch.Dispose();
@@ -121,6 +124,24 @@ public class FileStepTests
         Assert.Single(LocalSave.Problems);
         Assert.Equal(oldFileKept, before.AsSpan().SequenceEqual(File.ReadAllBytes(box.SavePath)));
         Assert.Equal([LocalSave.SaveFileName], Directory.GetFiles(box.DataDir).Select(Path.GetFileName));
+    }
+
+    // Some file systems cannot flush a folder at all and say so with EINVAL: the save is on the disk all the same.
+    [Fact]
+    public void A_folder_the_file_system_cannot_flush_is_no_failed_save()
+    {
+        using var box = new Sandbox();
+        const int notSupported = 22;
+        using (new Recorder(box.DataDir) { Refuse = FileStep.FlushFolder, Error = notSupported })
+        {
+            LocalSave.SetInt("a", 2);
+            LocalSave.Save();
+            LocalSave.Drain();
+        }
+
+        Assert.Equal(0, LocalSave.FailedSaves);
+        Assert.Empty(LocalSave.Problems);
+        Assert.Contains("All data saved", box.Log);
     }
 
     [Theory]
