@@ -1,5 +1,6 @@
 using Quidor.Gameplay;
 using Quidor.Platform;
+using Quidor.Scenes;
 
 namespace Quidor.Desktop.Hosting;
 
@@ -69,7 +70,7 @@ public sealed class AutoPlayer
             foreach (var piece in controller.characters.Children)
             {
                 var p = piece.Transform.Position;
-                if (MathF.Abs(p.X) < 50)
+                if (QuidorWorld.IsInView(p.X))
                 {
                     var s = camera.WorldToScreenPoint(p);
                     Press(input, new Vec2(s.X, s.Y), frame);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quidor.Platform;
 
 namespace Quidor.Desktop.Hosting;
 
@@ -18,26 +19,27 @@ internal static class ContrastCheck
             return 2;
         }
         var path = Path.GetFullPath(args[0]);
-        if (!File.Exists(path))
+        var shown = TerminalText.Escape(path);
+        if (FileKinds.OfTarget(path) is var kind && kind != FileKind.Regular)
         {
-            output.WriteLine($"{path}: no such file");
+            output.WriteLine($"{shown}: {(kind == FileKind.Missing ? "no such file" : "not a regular file")}");
             return 2;
         }
         if (read(path) is not RgbaImage picture)
         {
-            output.WriteLine($"{path}: the picture cannot be read");
+            output.WriteLine($"{shown}: the picture cannot be read");
             return 2;
         }
         try
         {
             var r = TextContrast.Measure(picture.Pixels, picture.Width, picture.Height, region[0], region[1], region[2], region[3], light);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{path} {args[1]}: contrast {r.Ratio:0.00}:1 (text luminance {r.TextLuminance:0.000} over {r.TextPixels} px, surround {r.SurroundLuminance:0.000} over {r.SurroundPixels} px)"));
+                $"{shown} {args[1]}: contrast {r.Ratio:0.00}:1 (text luminance {r.TextLuminance:0.000} over {r.TextPixels} px, surround {r.SurroundLuminance:0.000} over {r.SurroundPixels} px)"));
             return r.Ratio >= minimum ? 0 : 1;
         }
         catch (ArgumentException e)
         {
-            output.WriteLine($"{path}: {e.Message}");
+            output.WriteLine($"{shown}: {TerminalText.Escape(e.Message)}");
             return 2;
         }
     }

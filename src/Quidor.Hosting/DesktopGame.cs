@@ -31,7 +31,7 @@ internal sealed class DesktopGame
         GameScenes.RegisterAll(engine.Scenes);
         if (!engine.Scenes.IsRegistered(options.Scene))
         {
-            EngineLog.Write($"No scene is called {options.Scene}; there are {string.Join(", ", engine.Scenes.Names)}");
+            EngineLog.Write($"No scene is called {TerminalText.Escape(options.Scene)}; there are {string.Join(", ", engine.Scenes.Names)}");
             return new GameRun(SceneKnown: false, Faults: 0, FailedSaves: 0, FailedWrites: 0);
         }
 

@@ -129,8 +129,10 @@ public sealed class DesktopLog : IDisposable
             }
             foreach (var line in batch)
             {
-                Console(line);
-                ToFile(line);
+                // Outside text in a line (a path, a name) must not drive the terminal or the log's reader.
+                var shown = TerminalText.EscapeKeepingLines(line);
+                Console(shown);
+                ToFile(shown);
             }
             ToFile(null);
             lock (gate)

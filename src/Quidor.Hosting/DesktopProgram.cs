@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Quidor.Menus;
 using Quidor.Persistence;
 using Quidor.Platform;
+using Quidor.Scenes;
 using Quidor.Textures;
 
 namespace Quidor.Desktop.Hosting;
@@ -18,6 +19,8 @@ public static class DesktopProgram
     public static int Run(string[] args, IDesktopHost host)
     {
         WindowsConsole.AttachToParent();
+        // The game's fonts before anything draws (the box that says another copy is playing comes first).
+        GameFonts.Use();
         switch (args.FirstOrDefault())
         {
             case "paint":
@@ -55,6 +58,7 @@ public static class DesktopProgram
         NativeHeap.Tune();
         using var signals = ShutdownSignals.Listen();
         var folder = EngineServices.Process.DataFolder;
+        folder.FolderName = GameDataFolder.Name;
         var dataDirectory = folder.Unusable == null ? folder.Path : null;
         DataFolderLock? held = null;
         if (dataDirectory != null)

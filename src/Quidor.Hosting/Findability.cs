@@ -148,7 +148,7 @@ public static class Findability
             }
         }
         double around = count == 0 ? 0 : sum / count;
-        var dark = FrameBuilder.OutlineDark;
+        var dark = PieceOutline.Rim.Inner;
         double darkLuminance = PieceContrast.Luminance((TextContrast.Linear(ToByte(dark.R)), TextContrast.Linear(ToByte(dark.G)), TextContrast.Linear(ToByte(dark.B))));
         return Math.Max(TextContrast.Ratio(1, around), TextContrast.Ratio(darkLuminance, around));
     }

@@ -1,3 +1,5 @@
+using Quidor.Platform;
+
 namespace Quidor.Desktop.Hosting;
 
 /// <summary>The check-image verb: succeeds only for a PNG that exists and shows more than one colour (not a blank window).</summary>
@@ -11,19 +13,25 @@ internal static class ImageCheck
             return 2;
         }
         var path = Path.GetFullPath(args[0]);
+        var shown = TerminalText.Escape(path);
+        if (FileKinds.OfTarget(path) is var kind && kind != FileKind.Regular)
+        {
+            output.WriteLine($"{shown}: {(kind == FileKind.Missing ? "no such file" : "not a regular file")}");
+            return 1;
+        }
         if (!IsPng(path))
         {
-            output.WriteLine($"{path}: not a PNG file");
+            output.WriteLine($"{shown}: not a PNG file");
             return 1;
         }
         if (read(path) is not RgbaImage image)
         {
-            output.WriteLine($"{path}: the picture cannot be read");
+            output.WriteLine($"{shown}: the picture cannot be read");
             return 1;
         }
         var colours = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(image.Pixels);
         bool varied = colours.IndexOfAnyExcept(colours[0]) >= 0;
-        output.WriteLine(varied ? $"{path}: {image.Width}x{image.Height}, more than one colour" : $"{path}: one colour only");
+        output.WriteLine(varied ? $"{shown}: {image.Width}x{image.Height}, more than one colour" : $"{shown}: one colour only");
         return varied ? 0 : 1;
     }
 

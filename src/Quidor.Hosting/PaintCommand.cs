@@ -181,14 +181,15 @@ public static class PaintCommand
                     case "--seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed):
                         parsed.Seed = seed;
                         break;
-                    case "--level" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level):
+                    case "--level" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) && level is >= 0 and <= Levels.Last:
                         parsed.Level = level;
                         break;
                     case "--phase" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float phase) && float.IsFinite(phase):
                         parsed.Phase = phase;
                         break;
                     default:
-                        problem = takesValue ? $"{flag} cannot take {value}" : $"unknown argument {flag}";
+                        problem = flag == "--level" ? $"--level takes a level from 0 to {Levels.Last}, not {value}"
+                            : takesValue ? $"{flag} cannot take {value}" : $"unknown argument {flag}";
                         return false;
                 }
                 if (takesValue)

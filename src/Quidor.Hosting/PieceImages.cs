@@ -30,9 +30,10 @@ internal static class PieceImages
         var pieces = new List<PieceContrast.PieceImage>();
         foreach (var info in PieceCatalogue.Pieces)
         {
-            if (read(content.PathOf(info.Picture)) is not RgbaImage picture)
+            // Checked as the game checks it before any decoder sees it.
+            if (content.CheckedPicture(info.Picture, out var problem) == null || read(content.PathOf(info.Picture)) is not RgbaImage picture)
             {
-                output.WriteLine($"piece picture missing: {info.Picture}");
+                output.WriteLine($"piece picture cannot be used: {info.Picture} ({problem ?? "the decoder refused it"})");
                 return null;
             }
             pieces.Add(new PieceContrast.PieceImage(info.Name, picture.Width, picture.Height, picture.Pixels, info.Width));

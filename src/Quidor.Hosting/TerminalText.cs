@@ -9,16 +9,21 @@ namespace Quidor.Desktop.Hosting;
 /// </summary>
 public static class TerminalText
 {
-    public static string Escape(string text)
+    public static string Escape(string text) => Escape(text, keepLines: false);
+
+    /// <summary>The same, but line breaks stay line breaks: for the log, whose traces span lines.</summary>
+    public static string EscapeKeepingLines(string text) => Escape(text.Replace("\r\n", "\n", StringComparison.Ordinal), keepLines: true);
+
+    private static string Escape(string text, bool keepLines)
     {
-        if (!text.Any(NeedsEscape))
+        if (!text.Any(c => NeedsEscape(c) && !(keepLines && c == '\n')))
         {
             return text;
         }
         var shown = new StringBuilder(text.Length + 8);
         foreach (char c in text)
         {
-            if (!NeedsEscape(c))
+            if (!NeedsEscape(c) || (keepLines && c == '\n'))
             {
                 shown.Append(c);
                 continue;

@@ -38,7 +38,22 @@ public static class TextLayout
         return laid;
     }
 
-    /// <summary>Each line wider than <paramref name="wrapWidth"/> broken at its last space that fits (a word wider than it stays whole, on a line of its own).</summary>
+    /// <summary>Where a first word too wide for the line can break: just after its last folder separator that fits; 0 when none does.</summary>
+    private static int PathBreak(string rest, Func<string, float> measureWidth, float wrapWidth)
+    {
+        int space = rest.IndexOf(' ');
+        var word = space < 0 ? rest : rest[..space];
+        for (int i = word.LastIndexOfAny(['/', '\\']); i >= 0; i = i == 0 ? -1 : word.LastIndexOfAny(['/', '\\'], i - 1))
+        {
+            if (i + 1 < word.Length && measureWidth(word[..(i + 1)]) <= wrapWidth)
+            {
+                return i + 1;
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>Each line wider than <paramref name="wrapWidth"/> broken at its last space that fits (a word wider than it stays whole, on a line of its own, unless it is a path: that breaks after a separator).</summary>
     private static string[] Wrap(string[] lines, Func<string, float> measureWidth, float wrapWidth)
     {
         if (float.IsPositiveInfinity(wrapWidth) || lines.All(l => l.Length == 0 || measureWidth(l) <= wrapWidth))
@@ -55,6 +70,13 @@ public static class TextLayout
                 while (cut > 0 && measureWidth(rest[..cut]) > wrapWidth)
                 {
                     cut = rest.LastIndexOf(' ', cut - 1);
+                }
+                if (cut <= 0 && PathBreak(rest, measureWidth, wrapWidth) is int after and > 0)
+                {
+                    // A path wider than the line breaks after a folder separator, keeping every character.
+                    wrapped.Add(rest[..after]);
+                    rest = rest[after..];
+                    continue;
                 }
                 if (cut <= 0)
                 {

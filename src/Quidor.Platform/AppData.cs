@@ -3,8 +3,6 @@ namespace Quidor.Platform;
 /// <summary>The current engine's data folder (see <see cref="EngineServices.Current"/>), for code with no engine at hand.</summary>
 public static class AppData
 {
-    public const string GameFolder = DataFolder.GameFolder;
-
     /// <summary>When set, used instead of the platform's directory (tests, automation).</summary>
     public static string? OverridePath
     {

@@ -1,8 +1,9 @@
 namespace Quidor.Platform;
 
 /// <summary>
-/// The persistent data directory: $XDG_DATA_HOME/Quidor on Linux (default ~/.local/share/Quidor), the
-/// application-data folder on Windows and macOS. Set <see cref="OverridePath"/> to sandbox it.
+/// The persistent data directory, named by the game (<see cref="FolderName"/>): $XDG_DATA_HOME/NAME on Linux
+/// (default ~/.local/share/NAME), the application-data folder on Windows and macOS. Set <see cref="OverridePath"/>
+/// to sandbox it.
 /// The folder is made at the first use, only the player's (0700); when it cannot be made or written (a file in
 /// its place, a read-only parent, no home folder at all) it is <see cref="Unusable"/>: the game then plays on
 /// without keeping anything, and never falls back to a folder relative to wherever it was started. A folder that
@@ -11,15 +12,29 @@ namespace Quidor.Platform;
 /// </summary>
 public sealed class DataFolder
 {
-    public const string GameFolder = "Quidor";
-
     private readonly object gate = new();
+    private string? folderName;
     private string? overridePath;
     private string? checkedPath;
     private string? problem;
     private bool failing;
     private long lastTry;
     private bool marked;
+
+    /// <summary>The folder's name inside the platform's place for application data; without one only <see cref="OverridePath"/> gives a folder.</summary>
+    public string? FolderName
+    {
+        get => folderName;
+        set
+        {
+            lock (gate)
+            {
+                folderName = value;
+                checkedPath = null;
+                problem = null;
+            }
+        }
+    }
 
     /// <summary>How long after a look at an unusable folder the next may be.</summary>
     public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(5);
@@ -35,6 +50,7 @@ public sealed class DataFolder
     /// it unusable (the desktop takes the folder's lock here, and another copy may hold it by now).
     /// </summary>
     public Func<string, bool>? Claim { get; set; }
+
     /// <summary>When set, used instead of the platform's directory (tests, automation).</summary>
     public string? OverridePath
     {
@@ -155,10 +171,21 @@ public sealed class DataFolder
         {
             return;
         }
-        var dir = overridePath ?? DefaultPath();
+        if (overridePath == null && string.IsNullOrEmpty(folderName))
+        {
+            problem = "the game has not named its data folder";
+            return;
+        }
+        var dir = overridePath ?? DefaultPath(folderName!);
         if (dir == null)
         {
             problem = "there is no home folder to keep it in";
+            return;
+        }
+        // The runtime reads bytes that are not UTF-8 as U+FFFD: the folder it would name is another one than the player's.
+        if (dir.Contains('\uFFFD', StringComparison.Ordinal))
+        {
+            problem = "the path of the data folder (from XDG_DATA_HOME or HOME) is not valid UTF-8 text, so the game cannot name it";
             return;
         }
         checkedPath = dir;
@@ -180,7 +207,16 @@ public sealed class DataFolder
             }
             else
             {
-                Directory.CreateDirectory(dir, Files.PrivateFolder);
+                // Every folder made on the way is the player's alone, not only the last one.
+                var missing = new Stack<string>();
+                for (var d = dir; d != null && !Directory.Exists(d); d = System.IO.Path.GetDirectoryName(d))
+                {
+                    missing.Push(d);
+                }
+                while (missing.TryPop(out var d))
+                {
+                    Directory.CreateDirectory(d, Files.PrivateFolder);
+                }
             }
             var probe = System.IO.Path.Combine(dir, ".probe-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8]);
             Files.CreateExclusive(probe).Dispose();
@@ -195,31 +231,31 @@ public sealed class DataFolder
         }
     }
 
-    private static string? DefaultPath() => DefaultPath(Environment.GetEnvironmentVariable, Directory.Exists);
+    private static string? DefaultPath(string name) => DefaultPath(name, Environment.GetEnvironmentVariable, Directory.Exists);
 
     /// <summary>
     /// The platform's folder, or null when the system gives no absolute home to put it in; the environment and
     /// the file system are read through <paramref name="environment"/> and <paramref name="folderExists"/>.
     /// </summary>
-    internal static string? DefaultPath(Func<string, string?> environment, Func<string, bool> folderExists)
+    internal static string? DefaultPath(string name, Func<string, string?> environment, Func<string, bool> folderExists)
     {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
             var xdg = environment("XDG_DATA_HOME");
             if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg))
             {
-                return System.IO.Path.Combine(xdg, GameFolder);
+                return System.IO.Path.Combine(xdg, name);
             }
             var home = Home(environment, folderExists);
-            return home == null ? null : System.IO.Path.Combine(home, ".local", "share", GameFolder);
+            return home == null ? null : System.IO.Path.Combine(home, ".local", "share", name);
         }
         if (OperatingSystem.IsMacOS())
         {
             var home = Home(environment, folderExists);
-            return home == null ? null : System.IO.Path.Combine(home, "Library", "Application Support", GameFolder);
+            return home == null ? null : System.IO.Path.Combine(home, "Library", "Application Support", name);
         }
         var appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
-        return System.IO.Path.IsPathRooted(appData) ? System.IO.Path.Combine(appData, GameFolder) : null;
+        return System.IO.Path.IsPathRooted(appData) ? System.IO.Path.Combine(appData, name) : null;
     }
 
     // A home that is not an absolute path of an existing folder is no home: nothing is made in its name.

@@ -103,18 +103,18 @@ internal static class FrameBuilder
         {
             return;
         }
-        if (s.Outlined && s.Silhouette != null)
+        if (s.Rim is SurfaceRim rim && s.Silhouette != null)
         {
-            AddRim(s.Silhouette, centre.XY, size, -t.Rotation, screen, frame);
+            AddRim(rim, s.Silhouette, centre.XY, size, -t.Rotation, screen, frame);
         }
         frame.Commands.Add(new DrawQuad(s.Material.MainTexture, colour, centre.XY, size, -t.Rotation));
     }
 
-    /// <summary>The light tone three rim widths out, the dark one within one and a half, both as shifted copies of the silhouette.</summary>
-    private static void AddRim(ITexture silhouette, Vec2 centre, Vec2 size, float rotation, Screen screen, Frame frame)
+    /// <summary>The outer tone two rim widths out, the inner one within one, both as shifted copies of the silhouette.</summary>
+    private static void AddRim(SurfaceRim rim, ITexture silhouette, Vec2 centre, Vec2 size, float rotation, Screen screen, Frame frame)
     {
-        float w = MathF.Max(1, 1.5f * UiRect.ScaleFor(screen));
-        foreach (var (tone, reach) in new[] { (OutlineLight, 2 * w), (OutlineDark, w) })
+        float w = MathF.Max(1, rim.Width * UiRect.ScaleFor(screen));
+        foreach (var (tone, reach) in new[] { (rim.Outer, 2 * w), (rim.Inner, w) })
         {
             for (int k = 0; k < 8; k++)
             {
@@ -124,9 +124,6 @@ internal static class FrameBuilder
             }
         }
     }
-
-    public static readonly Rgba OutlineDark = new(0.02f, 0.02f, 0.04f, 1);
-    public static readonly Rgba OutlineLight = new(1, 1, 1, 1);
 
     private static int LongestLine(string text)
     {

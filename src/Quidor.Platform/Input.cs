@@ -156,9 +156,12 @@ public sealed class InputState
         }
     }
 
+    /// <summary>The keys the pad's other buttons stand for while it is in use (the game says which); none by default.</summary>
+    public IReadOnlyDictionary<PadButton, Key> PadKeys { get; set; } = new Dictionary<PadButton, Key>();
+
     /// <summary>
-    /// While the pad is in use the pointer is the screen's centre, A its button, B the back key and Start the
-    /// pause key; the mouse moving or clicking takes the pointer back.
+    /// While the pad is in use the pointer is the screen's centre and A its button, and each button of
+    /// <see cref="PadKeys"/> holds its key; the mouse moving or clicking takes the pointer back.
     /// </summary>
     private IEnumerable<Key> padAsPointer(Vec2 screenCentre, ref bool button)
     {
@@ -180,13 +183,12 @@ public sealed class InputState
         MousePosition = padPointer = screenCentre;
         button = Gamepad.GetButton(PadButton.A);
         var keys = new HashSet<Key>(KeysDown);
-        if (Gamepad.GetButton(PadButton.B))
+        foreach (var (padButton, key) in PadKeys)
         {
-            keys.Add(Key.Escape);
-        }
-        if (Gamepad.GetButton(PadButton.Start))
-        {
-            keys.Add(Key.P);
+            if (Gamepad.GetButton(padButton))
+            {
+                keys.Add(key);
+            }
         }
         return keys;
     }

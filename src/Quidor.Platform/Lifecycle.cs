@@ -34,7 +34,7 @@ internal sealed class Lifecycle
                 }
                 else if (c is AudioSource sound && !o.ActiveInHierarchy)
                 {
-                    // A sound belongs to an active object: the title tune must not play on under the credits.
+                    // A sound belongs to an active object: it must not play on once its object is hidden.
                     sound.Stop();
                 }
             }

@@ -12,14 +12,11 @@ public sealed class SpriteRenderer : Component
     /// <summary>Breaks ties between surfaces at the same depth: higher is drawn later.</summary>
     public int SortingOrder { get; set; }
 
-    /// <summary>The surface's shape, white where it is opaque: drawn dark and light around it while <see cref="Outlined"/>.</summary>
+    /// <summary>The surface's shape, white where it is opaque: what its <see cref="Rim"/> is drawn from.</summary>
     public ITexture? Silhouette { get; set; }
 
-    /// <summary>
-    /// A thin two-tone rim (dark inside, light outside) of constant width on screen, so the surface stands out from
-    /// whatever is around it by more than colour: one of the two tones is at least 4.5:1 against any colour.
-    /// </summary>
-    public bool Outlined { get; set; }
+    /// <summary>A rim drawn around the silhouette before the surface, or null for none.</summary>
+    public SurfaceRim? Rim { get; set; }
 
     /// <summary>The world-space bounding box of the surface: (min x, min y, max x, max y).</summary>
     public (float MinX, float MinY, float MaxX, float MaxY) WorldBounds

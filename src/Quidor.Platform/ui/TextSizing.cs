@@ -53,7 +53,7 @@ public static class TextSizing
     public static float Pixels(TextControl text, Rect rect, Screen screen)
     {
         var (lengths, longestWord) = Measure(text.Text);
-        return Pixels(text.FontSize, lengths, longestWord, text.LineSpacing, rect, screen, text.Font == UiFonts.Bold);
+        return Pixels(text.FontSize, lengths, longestWord, text.LineSpacing, rect, screen, UiFonts.Bold.Length > 0 && text.Font == UiFonts.Bold);
     }
 
     /// <param name="longestWord">The characters of the longest word: a line breaks only between words.</param>

@@ -2,6 +2,7 @@ using Quidor.Gameplay;
 using Quidor.Persistence;
 using Quidor.Platform;
 using Quidor.Results;
+using Quidor.Scenes;
 using Quidor.Textures;
 
 namespace Quidor.Credits;
@@ -25,7 +26,7 @@ public sealed class QUIDOROutro : Behaviour
     /// <summary>The camera passes this depth at the end of a flight.</summary>
     private const float endOfFlight = 9;
 
-    public string rootNameOfLevel = "BLUM";
+    public string rootNameOfLevel = GameScenes.Blum;
     public SceneObject? backgroundImage;
     public SceneObject? title;
     public SceneObject? textOutro1;
@@ -40,7 +41,7 @@ public sealed class QUIDOROutro : Behaviour
 
     private float allTimeSpent;
     private float absAllTimeSpent;
-    private float bestTimeSpent = 100000000000f;
+    private float bestTimeSpent = RunRecords.NoBestTime;
     private bool isBestTime;
     private bool startingGame = true;
     private int iZoom;
@@ -102,7 +103,7 @@ public sealed class QUIDOROutro : Behaviour
     private void LoadTimeSpent()
     {
         allTimeSpent = StoredValues.Float(SaveKeys.AllTimeSpent, 0);
-        bestTimeSpent = StoredValues.Float(SaveKeys.BestAllTimeSpent, 100000000000f);
+        bestTimeSpent = StoredValues.Float(SaveKeys.BestAllTimeSpent, RunRecords.NoBestTime);
         if (allTimeSpent < bestTimeSpent && RunRecords.KeepsBestTime)
         {
             isBestTime = true;

@@ -1,6 +1,7 @@
 using Quidor.Gameplay;
 using Quidor.Persistence;
 using Quidor.Platform;
+using Quidor.Scenes;
 using Quidor.Textures;
 
 namespace Quidor.Gallery;
@@ -13,14 +14,11 @@ namespace Quidor.Gallery;
 /// </summary>
 public sealed class CreateNewBackground : Behaviour
 {
-    /// <summary>The level search's answer when every level is done.</summary>
-    public const int NB_WIN = Levels.Count;
-
     public static readonly float globalZoom = 8.0f;
     public static readonly float normalZoom = 1.6f;
 
     /// <summary>Where the pieces wait, out of view.</summary>
-    private static readonly Vec3 outOfView = new(100, 0, 2);
+    private static readonly Vec3 outOfView = new(QuidorWorld.OutOfViewX, 0, 2);
 
     // Set in the scene.
     public SceneObject? backgroundImage;
@@ -29,7 +27,7 @@ public sealed class CreateNewBackground : Behaviour
     /// <summary>The next level to show (one past the picture on screen, with random levels off); the scene's value is where the search starts.</summary>
     public int currentLevel;
 
-    private string rootNameOfLevel = "BLUM";
+    private string rootNameOfLevel = GameScenes.Blum;
     private bool isRandom = true;
     private bool piecesTransparent;
     private bool piecesSmaller;

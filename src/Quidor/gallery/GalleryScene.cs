@@ -17,7 +17,7 @@ public static class GalleryScene
     {
         var cam = scene.Create("Main Camera");
         cam.Tag = Tags.MainCamera;
-        cam.Transform.LocalPosition = new Vec3(0, 0, -7);
+        cam.Transform.LocalPosition = SceneCamera.Position;
         cam.AddComponent(new Camera { OrthographicSize = CreateNewBackground.globalZoom, Background = new Rgba(0.02f, 0.02f, 0.04f, 1) });
         var gallery = cam.AddComponent(new CreateNewBackground());
         cam.AddComponent(new EscapeToScene { SceneName = GameScenes.Blum });
@@ -39,7 +39,7 @@ public static class GalleryScene
             var picture = scene.Engine.Content.Image(info.Picture);
             var size = new Vec2(info.Width, info.Width * picture.Height / picture.Width);
             var piece = scene.Create(info.Name, characters);
-            piece.Transform.Position = new Vec3(100, 0, QuidorWorld.PieceDepth);
+            piece.Transform.Position = new Vec3(QuidorWorld.OutOfViewX, 0, QuidorWorld.PieceDepth);
             piece.AddComponent(new SpriteRenderer { Size = size, Material = new Material { MainTexture = picture } });
         }
         return characters;
@@ -53,7 +53,7 @@ public static class GalleryScene
         var top = UiBuilder.Element(scene, "Caption", canvas, new Vec2(0.5f, 0), new Vec2(560, 84), new Vec2(0, 12));
         UiBuilder.Image(top, UiBuilder.PanelColour, raycast: false);
         var caption = UiBuilder.Element(scene, "Title", top, new Vec2(0.5f, 0), new Vec2(540, 44), new Vec2(0, 6));
-        caption.AddComponent(new TextControl { Text = "Click for the next picture", FontSize = 30, Font = UiFonts.Bold });
+        caption.AddComponent(new TextControl { Text = "Click for the next picture", FontSize = 30, Font = GameFonts.Bold });
         var shown = UiBuilder.Element(scene, "Shown", top, new Vec2(0.5f, 1), new Vec2(540, 32), new Vec2(0, -6));
         var shownText = shown.AddComponent(new TextControl { FontSize = 22, Color = UiBuilder.Accent });
         canvas.AddComponent(new GalleryReadout { gallery = gallery, text = shownText });

@@ -147,6 +147,28 @@ public sealed class CameraControl
         startEase(pointer);
     }
 
+    /// <summary>
+    /// Glides the view's centre to a world point (the damping spreads the way over the next frames, as after a drag)
+    /// and zooms out, step by step, until the view is at least <paramref name="halfHeight"/> world units high each way.
+    /// </summary>
+    public void glideTo(Vec2 worldPoint, float halfHeight)
+    {
+        var target = RestrainCamera(new Vec3(worldPoint.X, worldPoint.Y, camera.Transform.Position.Z));
+        // The speed's pushes add up to 1 / (1 − damping) times the first one.
+        cameraSpeed = (target - camera.Transform.Position) * (1 - REDUCTION_OF_SPEED);
+        dragMode = false;
+        bool zoomed = false;
+        while (currentZoomCamera < halfHeight && currentZoomCamera < globalZoom)
+        {
+            currentZoomCamera += ZOOM_STEP;
+            zoomed = true;
+        }
+        if (zoomed)
+        {
+            startEase(null);
+        }
+    }
+
     private void startEase(Vec2? anchor)
     {
         easeFrom = camera.OrthographicSize;

@@ -15,6 +15,9 @@ public sealed class LevelHint
     /// <summary>The circle's area against the picture's.</summary>
     public const float AreaShare = 1f / 16;
 
+    /// <summary>The view shows the circle with this much room: half the view's height against the radius.</summary>
+    public const float ViewMargin = 1.25f;
+
     /// <summary>Mixes the level's seed into the circle's own, so the two sequences never share draws.</summary>
     private const int seedMix = 0x5bd1e995;
 

@@ -1,4 +1,5 @@
 using Quidor.Platform;
+using Quidor.Scenes;
 
 namespace Quidor.Gameplay;
 
@@ -32,7 +33,7 @@ public sealed partial class ManageQUIDOR
 
     /// <summary>The piece of the level being played: the one on the picture.</summary>
     private SceneObject? levelPiece()
-        => characters?.Children.FirstOrDefault(p => MathF.Abs(p.Transform.Position.X) < offPicture.X / 2);
+        => characters?.Children.FirstOrDefault(p => QuidorWorld.IsInView(p.Transform.Position.X));
 
     /// <summary>
     /// "Play again" on the game-over result: a new run starts at once in this scene, from the level a fresh visit
@@ -47,6 +48,10 @@ public sealed partial class ManageQUIDOR
         Log("Play again: a new run starts");
         reveal.stop();
         ourShowResult?.hide();
+        // The new run starts from the view a visit starts with, not from the piece just shown.
+        Transform.Position = new Vec3(0, 0, -7);
+        cameraControl.cameraSpeed = Vec3.Zero;
+        cameraControl.zoomToPlayView();
         startRun();
         lastTimeSpent = 0;
         currentLevel = sceneLevel;

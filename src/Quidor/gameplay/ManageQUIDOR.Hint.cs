@@ -34,6 +34,8 @@ public sealed partial class ManageQUIDOR
         float reach = 0.5f * scale * MathF.Sqrt(size.X * size.X + size.Y * size.Y);
         var camera = cameraControl;
         hint.mark(piece.Transform.Position.XY, reach, camera.maxImageX - camera.minImageX, camera.maxImageY - camera.minImageY);
+        // The whole circle comes into view.
+        camera.glideTo(hint.Centre, hint.Radius * LevelHint.ViewMargin);
         Log("Hint for level " + currentLevel);
     }
 }

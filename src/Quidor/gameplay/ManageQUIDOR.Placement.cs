@@ -1,4 +1,5 @@
 using Quidor.Platform;
+using Quidor.Scenes;
 
 namespace Quidor.Gameplay;
 
@@ -6,7 +7,7 @@ namespace Quidor.Gameplay;
 public sealed partial class ManageQUIDOR
 {
     /// <summary>Where every piece waits, outside the picture.</summary>
-    private static readonly Vec3 offPicture = new(100, 0, 2);
+    private static readonly Vec3 offPicture = new(QuidorWorld.OutOfViewX, 0, 2);
 
     /// <summary>The depth of the placed piece: in front of the picture.</summary>
     private const float pieceDepth = 2;

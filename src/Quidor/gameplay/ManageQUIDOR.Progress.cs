@@ -1,5 +1,6 @@
 using Quidor.Persistence;
 using Quidor.Platform;
+using Quidor.Scenes;
 
 namespace Quidor.Gameplay;
 
@@ -7,7 +8,7 @@ namespace Quidor.Gameplay;
 public sealed partial class ManageQUIDOR
 {
     /// <summary>Where a found piece goes: off the picture.</summary>
-    private static readonly Vec3 foundPlace = new(100, 0, -9);
+    private static readonly Vec3 foundPlace = new(QuidorWorld.OutOfViewX, 0, -9);
 
     /// <summary>A tap or click at a screen position: a piece under it is found.</summary>
     private void checkBoard(Vec3 touchPos)

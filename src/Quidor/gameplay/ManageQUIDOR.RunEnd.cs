@@ -7,9 +7,6 @@ namespace Quidor.Gameplay;
 public sealed partial class ManageQUIDOR
 {
 
-    /// <summary>The best time when none is stored.</summary>
-    private const float noBestTime = 1000000000.0f;
-
     /// <summary>The total time of the run: this visit's time plus what earlier visits stored.</summary>
     private float totalTimeSpent => currentTime - initialTime + lastTimeSpent;
 
@@ -64,7 +61,7 @@ public sealed partial class ManageQUIDOR
 
         float total = totalTimeSpent;
         var (hours, minutes, seconds) = TimeSplit.Of(total);
-        bool isBestTime = RunRecords.KeepsBestTime && total < StoredValues.Float(SaveKeys.BestAllTimeSpent, noBestTime);
+        bool isBestTime = RunRecords.KeepsBestTime && total < StoredValues.Float(SaveKeys.BestAllTimeSpent, RunRecords.NoBestTime);
         ourShowResult?.showResultText(hours, minutes, seconds, isRecord, scoreOfLevel, best, isBestTime, hours, minutes, seconds, GameScenes.Outro);
         if (!RunRecords.KeepsFinish)
         {

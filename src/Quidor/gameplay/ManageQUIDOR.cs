@@ -36,7 +36,7 @@ public sealed partial class ManageQUIDOR : MainApp
     public int currentLevel;
 
     // Level and preferences.
-    private string rootNameOfLevel = "BLUM";
+    private string rootNameOfLevel = GameScenes.Blum;
     private bool isRandom;
     private bool piecesTransparent;
     private bool piecesSmaller;
@@ -136,7 +136,7 @@ public sealed partial class ManageQUIDOR : MainApp
         currentTime = Time.Time;
         if (shakeCamera == 0)
         {
-            Transform.Position = new Vec3(0, 0, -7);
+            Transform.Position = SceneCamera.Position;
             shakeCamera = -1;
         }
         if (countdownRuns && currentTimeBeforeGameOver <= 0)
@@ -244,7 +244,7 @@ public sealed partial class ManageQUIDOR : MainApp
         {
             if (piece.GetComponent<SpriteRenderer>() is SpriteRenderer drawn)
             {
-                drawn.Outlined = outlined;
+                drawn.Rim = outlined ? PieceOutline.Rim : null;
             }
         }
     }

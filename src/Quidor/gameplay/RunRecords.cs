@@ -9,6 +9,9 @@ namespace Quidor.Gameplay;
 /// </summary>
 public static class RunRecords
 {
+    /// <summary>The best time when none is stored: every real time is better (the won check and the outro alike).</summary>
+    public const float NoBestTime = 1e11f;
+
     public static bool Relaxed => StoredValues.Bool(SaveKeys.RelaxedRun, false);
     public static bool Hinted => StoredValues.Bool(SaveKeys.HintedRun, false);
 

@@ -137,6 +137,13 @@ public static class LocalSave
         }
     }
 
+    /// <summary>The most of a path the notice shows: it wraps after a separator onto two lines of the banner; the log has all of it.</summary>
+    public const int ShownPathLength = 110;
+
+    /// <summary>A path as the notice shows it: a long one keeps its start and its end around an ellipsis.</summary>
+    public static string ShownPath(string path)
+        => path.Length <= ShownPathLength ? path : path[..(ShownPathLength / 3)] + "…" + path[^(ShownPathLength - ShownPathLength / 3 - 1)..];
+
     private static void Notify(Store s, string message)
     {
         lock (s.problems)
@@ -300,7 +307,7 @@ public static class LocalSave
         if (folder.Unusable is { } why)
         {
             now.folderProblem = why;
-            Notify(now, NoFolderMessage + (folder.Where is { } where ? "(" + where + ")" : "(there is no home folder to keep it in)"));
+            Notify(now, NoFolderMessage + "(" + (folder.Where is { } shown ? ShownPath(shown) : why) + ")");
             EngineLog.Write("PROBLEM: No data folder, the store is kept in memory only: " + why);
             // A folder that is there but cannot be written (a read-only disk) still gives the progress it holds.
             if (folder.Where is not { } readable || !Directory.Exists(readable))

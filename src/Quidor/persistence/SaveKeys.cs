@@ -28,7 +28,7 @@ public static class SaveKeys
     /// <summary>float, absent 0: play time of the current run in seconds.</summary>
     public const string AllTimeSpent = "quidor_allTimeSpent";
 
-    /// <summary>float: best total time of a won game (absent: 1e9 in the won check, 1e11 in the outro, 100000000 in the score mail).</summary>
+    /// <summary>float: best total time of a won game (absent: RunRecords.NoBestTime in the game, 100000000 in the score mail).</summary>
     public const string BestAllTimeSpent = "quidor_bestAllTimeSpent";
 
     /// <summary>float, absent 0: sum of the totals of the won games.</summary>

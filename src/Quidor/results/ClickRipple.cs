@@ -8,11 +8,11 @@ namespace Quidor.Results;
 /// </summary>
 public sealed class ClickRipple : Behaviour
 {
-    public const float Seconds = 0.45f;
+    public const float Seconds = 0.6f;
 
     /// <summary>The ring's size at its start and end, in reference pixels.</summary>
-    public const float StartSize = 16;
-    public const float EndSize = 60;
+    public const float StartSize = 20;
+    public const float EndSize = 64;
 
     /// <summary>A release further than this from its press was a drag.</summary>
     private const float clickPixels = 8;
@@ -65,7 +65,8 @@ public sealed class ClickRipple : Behaviour
         float k = UiRect.ScaleFor(Screen);
         place.Offset = at / k;
         place.Size = new Vec2(size, size);
-        ring.Color = Rgba.White.WithAlpha(0.85f * (1 - t));
+        // Clear at first, fading faster towards the end.
+        ring.Color = Rgba.White.WithAlpha(0.9f * (1 - t * t));
         ring.SceneObject.SetActive(Running);
     }
 

@@ -15,10 +15,10 @@ internal static class AboutBox
 
         var box = UiBuilder.Fill(scene, "AboutBox", canvas);
         UiBuilder.Image(box, MenuLook.Backdrop);
-        var card = MenuLook.Card(scene, box, "About QUIDOR", new Vec2(780, 470));
+        var card = MenuLook.Card(scene, box, "About QUIDOR", new Vec2(820, MenuLook.TallestCard));
         var content = scene.Engine.Content;
         var artists = content.Has(PieceCatalogue.CreditsFile) ? ClipArtCredits.Artists(content.Text(PieceCatalogue.CreditsFile)) : [];
-        MenuLook.Text(scene, card, "AboutText", CreditTexts.About(GameMakers.Ours(artists)), new Vec2(40, 86), new Vec2(700, 290), 20,
+        MenuLook.Text(scene, card, "AboutText", CreditTexts.About(GameMakers.Ours(artists)), new Vec2(40, 80), new Vec2(740, 380), 20,
             align: TextAlign.TopCenter);
         MenuLook.BottomButton(scene, card, "Close", "Close").Clicked += () => box.SetActive(false);
         box.SetActive(false);

@@ -13,12 +13,12 @@ public static class BlumScene
     {
         var cam = scene.Create("Main Camera");
         cam.Tag = Tags.MainCamera;
-        cam.Transform.LocalPosition = new Vec3(0, 0, -7);
+        cam.Transform.LocalPosition = SceneCamera.Position;
         cam.AddComponent(new Camera { OrthographicSize = 5, Background = new Rgba(0.1f, 0.12f, 0.2f, 1) });
 
         var canvas = UiBuilder.Fill(scene, "Canvas", null);
         var title = UiBuilder.Element(scene, "Title", canvas, new Vec2(0.5f, 0.16f), new Vec2(900, 120));
-        title.AddComponent(new TextControl { Text = "BLUM", FontSize = 96, Font = UiFonts.Bold, Color = UiBuilder.Accent });
+        title.AddComponent(new TextControl { Text = "BLUM", FontSize = 96, Font = GameFonts.Bold, Color = UiBuilder.Accent });
         var sub = UiBuilder.Element(scene, "Subtitle", canvas, new Vec2(0.5f, 0.27f), new Vec2(900, 40));
         sub.AddComponent(new TextControl { Text = "a small collection of games", FontSize = 28 });
 
@@ -52,7 +52,9 @@ public static class BlumScene
         if (LocalSave.HasKey(SaveKeys.BestAllTimeSpent))
         {
             var (h, m, s) = TimeSplit.Of(StoredValues.Float(SaveKeys.BestAllTimeSpent, 0));
-            text += "\nBest time: " + ResultTexts.TimePieces(h, m, s).TrimEnd();
+            // A game won in under a second still has a time to show.
+            var pieces = ResultTexts.TimePieces(h, m, s).TrimEnd();
+            text += "\nBest time: " + (pieces.Length == 0 ? ResultTexts.Count(0, "second") : pieces);
         }
         return text;
     }

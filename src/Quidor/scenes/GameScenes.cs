@@ -15,6 +15,7 @@ public static class GameScenes
 
     public static void RegisterAll(SceneManager scenes)
     {
+        GameFonts.Use();
         scenes.Register(Blum, AfterSaves(BlumScene.Build));
         scenes.Register(Quidor, AfterSaves(QuidorScene.Build));
         scenes.Register(Outro, AfterSaves(OutroScene.Build));
@@ -25,6 +26,7 @@ public static class GameScenes
     private static Action<Scene> AfterSaves(Action<Scene> build) => scene =>
     {
         LocalSave.Drain();
+        scene.Engine.Input.PadKeys = GamePadKeys.Keys;
         UiScaleChoice.ApplyStored(scene.Engine.Screen);
         build(scene);
     };

@@ -31,7 +31,7 @@ internal static class MenuLook
         var band = UiBuilder.Element(scene, "TitleBand", card, new Vec2(0.5f, 0), new Vec2(size.X, 4), pivot: new Vec2(0.5f, 0));
         UiBuilder.Image(band, UiBuilder.Accent, raycast: false);
         var caption = UiBuilder.Element(scene, "Title", card, new Vec2(0.5f, 0), new Vec2(size.X - 40, 48), new Vec2(0, 18), new Vec2(0.5f, 0));
-        caption.AddComponent(new TextControl { Text = title, FontSize = 32, Font = UiFonts.Bold, Color = UiBuilder.Accent });
+        caption.AddComponent(new TextControl { Text = title, FontSize = 32, Font = GameFonts.Bold, Color = UiBuilder.Accent });
         return card;
     }
 

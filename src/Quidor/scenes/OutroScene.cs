@@ -83,7 +83,7 @@ public static class OutroScene
     {
         var o = scene.Create(name, parent);
         o.Transform.LocalPosition = at;
-        o.AddComponent(new TextMesh { CharacterSize = textCharacterSize, Font = UiFonts.Bold, Material = new Material { Color = colour } });
+        o.AddComponent(new TextMesh { CharacterSize = textCharacterSize, Font = GameFonts.Bold, Material = new Material { Color = colour } });
         return o;
     }
 

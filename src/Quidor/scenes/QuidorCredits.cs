@@ -28,15 +28,15 @@ public static class QuidorCredits
         var makers = GameMakers.Ours(ClipArtCredits.Artists(scene.Engine.Content.Text(PieceCatalogue.CreditsFile)));
 
         var cam = scene.Create("CreditsCamera");
-        cam.Transform.LocalPosition = new Vec3(500, 0, -7);
+        cam.Transform.LocalPosition = new Vec3(500, 0, SceneCamera.Depth);
         cam.AddComponent(new Camera { OrthographicSize = viewHalfHeight, Depth = 1, Background = Background });
 
         var picture = scene.Create("CreditsPicture", cam);
         // A little darker than painted, so the white names stand out on the brightest pictures.
         picture.AddComponent(new SpriteRenderer { Size = new Vec2(2, 2), Material = new Material { Color = Rgba.Grey(0.8f) } });
 
-        var title = Line(scene, cam, "TitleLine", 0.7f, titleCharacterSize, UiFonts.Bold, TitleColour);
-        var name = Line(scene, cam, "NameLine", -0.22f, nameCharacterSize, UiFonts.Default, Rgba.White);
+        var title = Line(scene, cam, "TitleLine", 0.7f, titleCharacterSize, GameFonts.Bold, TitleColour);
+        var name = Line(scene, cam, "NameLine", -0.22f, nameCharacterSize, GameFonts.Regular, Rgba.White);
 
         // The close hint and the version read over any picture: on plates, in an interface of their own that
         // shows only with the roll (the game's interface is hidden meanwhile).

@@ -57,7 +57,7 @@ public static class QuidorHud
         TextControl Add(string name, Vec2 offset, Rgba colour)
         {
             var o = UiBuilder.Element(scene, name, parent, new Vec2(0.5f, 0.5f), size, offset);
-            return o.AddComponent(new TextControl { FontSize = fontSize, Font = UiFonts.Bold, Align = align, Color = colour });
+            return o.AddComponent(new TextControl { FontSize = fontSize, Font = GameFonts.Bold, Align = align, Color = colour });
         }
         var back1 = Add("Back1", new Vec2(2, 2), backColour);
         var back2 = Add("Back2", new Vec2(-2, -2), backColour);

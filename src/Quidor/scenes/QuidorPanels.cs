@@ -98,7 +98,7 @@ public static class QuidorPanels
         }
         else
         {
-            icon.AddComponent(new TextControl { Text = glyph, FontSize = 38, Font = UiFonts.Bold });
+            icon.AddComponent(new TextControl { Text = glyph, FontSize = 38, Font = GameFonts.Bold });
         }
 
         var mark = UiBuilder.Element(scene, "Checkmark", o, new Vec2(0.5f, 1), new Vec2(IconSize - 16, 5), new Vec2(0, -4), new Vec2(0.5f, 1));

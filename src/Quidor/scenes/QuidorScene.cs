@@ -18,7 +18,7 @@ public static class QuidorScene
     {
         var cam = scene.Create("Main Camera");
         cam.Tag = Tags.MainCamera;
-        cam.Transform.LocalPosition = new Vec3(0, 0, -7);
+        cam.Transform.LocalPosition = SceneCamera.Position;
         cam.AddComponent(new Camera { OrthographicSize = 8, Background = new Rgba(0.02f, 0.02f, 0.04f, 1) });
         // The card fades in over a second; the zoom after the click takes three (181 frames), not half a minute.
         var controller = cam.AddComponent(new ManageQUIDOR

@@ -68,6 +68,6 @@ public static class QuidorTitleCard
 
         var name = scene.Create("Name", parent);
         name.Transform.LocalPosition = new Vec3(0, nameY, 0);
-        name.AddComponent(new TextMesh { Text = "QUIDOR", Font = UiFonts.Bold, CharacterSize = nameSize, Material = new Material { Color = new Rgba(1f, 0.8f, 0.25f, 0) } });
+        name.AddComponent(new TextMesh { Text = "QUIDOR", Font = GameFonts.Bold, CharacterSize = nameSize, Material = new Material { Color = new Rgba(1f, 0.8f, 0.25f, 0) } });
     }
 }

@@ -30,6 +30,15 @@ public static class QuidorWorld
         controller.hintRing = Marker(scene, "HintRing", PieceCatalogue.HintRing, RingDepth + 0.5f);
     }
 
+    /// <summary>
+    /// Where a piece or marker is parked while it is not on the picture: far to the side of anything a camera shows.
+    /// A piece nearer the centre than half of this is on the picture.
+    /// </summary>
+    public const float OutOfViewX = 100;
+
+    /// <summary>True when something at this x is on the picture rather than parked out of view.</summary>
+    public static bool IsInView(float x) => MathF.Abs(x) < OutOfViewX / 2;
+
     /// <summary>The markers' depth: in front of the pieces.</summary>
     public const float RingDepth = 1;
 
@@ -38,7 +47,7 @@ public static class QuidorWorld
     {
         var content = scene.Engine.Content;
         var marker = scene.Create(name);
-        marker.Transform.Position = new Vec3(100, 0, depth);
+        marker.Transform.Position = new Vec3(OutOfViewX, 0, depth);
         var texture = content.Has(picture) ? content.Image(picture) : null;
         marker.AddComponent(new SpriteRenderer { Material = new Material { MainTexture = texture, Color = texture == null ? new Rgba(1, 1, 1, 0.5f) : Rgba.White } });
         marker.SetActive(false);
@@ -86,7 +95,7 @@ public static class QuidorWorld
     private static SceneObject AddPiece(Scene scene, SceneObject characters, string name, ITexture? picture, Vec2 size, Rgba colour, AudioClip? sound)
     {
         var piece = scene.Create(name, characters);
-        piece.Transform.Position = new Vec3(100, 0, PieceDepth);
+        piece.Transform.Position = new Vec3(OutOfViewX, 0, PieceDepth);
         piece.AddComponent(new SpriteRenderer { Size = size, Material = new Material { MainTexture = picture, Color = colour } });
         piece.AddComponent(new BoxCollider2D { Size = size });
         if (sound != null)

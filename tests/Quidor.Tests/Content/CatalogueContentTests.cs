@@ -10,7 +10,7 @@ public sealed class CatalogueContentTests
 
     private readonly Quidor.Platform.Content content = new();
 
-    public static TheoryData<string> CataloguePaths => new(PieceCatalogue.AllPaths().Concat([UiFonts.Default, UiFonts.Bold]));
+    public static TheoryData<string> CataloguePaths => new(PieceCatalogue.AllPaths().Concat([GameFonts.Regular, GameFonts.Bold]));
 
     [Theory]
     [MemberData(nameof(CataloguePaths))]

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using Quidor.Desktop.Hosting;
 using Quidor.Platform;
+using Quidor.Scenes;
 
 namespace Quidor.Tests.Desktop;
 
@@ -9,8 +10,8 @@ public class FontFileCheckTests
     private static byte[] Shipped(string font) => File.ReadAllBytes(new Content().PathOf(font));
 
     [Theory]
-    [InlineData(UiFonts.Default)]
-    [InlineData(UiFonts.Bold)]
+    [InlineData(GameFonts.Regular)]
+    [InlineData(GameFonts.Bold)]
     public void The_shipped_fonts_pass(string font) => Assert.Null(FontFileCheck.Problem(Shipped(font)));
 
     // A cut anywhere: in the header, inside the table directory, in the middle of the glyphs, one byte short.
@@ -24,7 +25,7 @@ public class FontFileCheckTests
     [InlineData(-1)]
     public void A_cut_font_is_refused(int keep)
     {
-        var whole = Shipped(UiFonts.Default);
+        var whole = Shipped(GameFonts.Regular);
         var cut = whole[..(keep < 0 ? whole.Length + keep : keep)];
         Assert.NotNull(FontFileCheck.Problem(cut));
     }
@@ -32,7 +33,7 @@ public class FontFileCheckTests
     [Fact]
     public void A_changed_byte_inside_a_table_is_refused()
     {
-        var font = Shipped(UiFonts.Default);
+        var font = Shipped(GameFonts.Regular);
         font[font.Length / 2] ^= 0x40;
         Assert.Contains("damaged", FontFileCheck.Problem(font));
     }
@@ -47,7 +48,7 @@ public class FontFileCheckTests
     [Fact]
     public void A_glyph_index_pointing_past_the_glyphs_is_refused_even_when_its_checksum_is_mended()
     {
-        var font = Shipped(UiFonts.Default);
+        var font = Shipped(GameFonts.Regular);
         var (recordAt, offset, length) = Table(font, "loca");
         // Point the last glyph's end far beyond the glyph table, then give the table the checksum it now has.
         int last = length - 4;

@@ -41,6 +41,8 @@ public class TextLayoutTests
     [InlineData("one two three", 1000, "one two three")]
     [InlineData("one\ntwo three", 45, "one|two|three")]
     [InlineData("unbreakable word", 50, "unbreakable|word")] // a word wider than the width stays whole
+    [InlineData("(/home/ann/games/data/Quidor) is kept", 110, "(/home/ann/|games/data/|Quidor) is|kept")] // a path breaks after a separator
+    [InlineData("at /aaaaaaaaaaaaaa/b", 100, "at|/|aaaaaaaaaaaaaa/b")] // a folder name wider than the line stays whole
     public void A_line_wider_than_the_wrap_width_breaks_at_its_last_space_that_fits(string text, float width, string expected)
     {
         var lines = TextLayout.Lay(text, 10, 1.2f, TextAlign.TopLeft, line => line.Length * 10, width);

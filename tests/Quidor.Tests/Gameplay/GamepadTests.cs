@@ -1,4 +1,5 @@
 using Quidor.Platform;
+using Quidor.Scenes;
 using Quidor.Tests.Support;
 
 namespace Quidor.Tests.Gameplay;
@@ -96,6 +97,7 @@ public class GamepadTests
     public void Start_is_the_pause_key_and_B_the_back_key(PadButton button, Key key)
     {
         var engine = new Engine();
+        engine.Input.PadKeys = GamePadKeys.Keys;
         engine.Input.Gamepad.ButtonsDown.Add(button);
         engine.Step(1 / 60f);
         Assert.True(engine.Input.GetKeyDown(key));

@@ -51,6 +51,13 @@ public class HintTests
         Assert.False(Button(game).ActiveSelf);
         Assert.False(game.Controller.HintAvailable);
 
+        // The view glides over and zooms out until the whole circle shows.
+        game.Host.RunFrames(60);
+        var hint = game.Controller.hint;
+        var expected = game.CameraControl.RestrainCamera(new Vec3(hint.Centre.X, hint.Centre.Y, -7)).XY;
+        Assert.True(Vec2.Distance(expected, game.Camera.Transform.Position.XY) < 0.01f);
+        Assert.True(game.Camera.OrthographicSize >= hint.Radius * LevelHint.ViewMargin);
+
         // The next level offers its own, a few seconds in.
         game.ClickPiece();
         Assert.False(ring.ActiveSelf);

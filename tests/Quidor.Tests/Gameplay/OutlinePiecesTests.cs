@@ -1,3 +1,4 @@
+using Quidor.Gameplay;
 using Quidor.Persistence;
 using Quidor.Platform;
 using Quidor.Tests.Support;
@@ -38,8 +39,8 @@ public class OutlinePiecesTests
         game.Host.RunFrame();
         var rim = Rim(game);
         Assert.Equal(16, rim.Count);
-        Assert.All(rim.Take(8), q => Assert.Equal(FrameBuilder.OutlineLight, q.Tint));
-        Assert.All(rim.Skip(8), q => Assert.Equal(FrameBuilder.OutlineDark, q.Tint));
+        Assert.All(rim.Take(8), q => Assert.Equal(PieceOutline.Rim.Outer, q.Tint));
+        Assert.All(rim.Skip(8), q => Assert.Equal(PieceOutline.Rim.Inner, q.Tint));
         var commands = game.Host.Engine.LastFrame.Commands;
         var piece = commands.OfType<DrawQuad>().Single(q => q.Texture == game.Piece.GetComponent<SpriteRenderer>()!.Material.MainTexture);
         Assert.True(commands.IndexOf(rim[^1]) < commands.IndexOf(piece));
@@ -48,7 +49,7 @@ public class OutlinePiecesTests
         // The next visit outlines from its start.
         game.Host.Engine.Start("QUIDOR");
         game.Host.RunFrame();
-        Assert.All(game.Controller.characters!.Children, p => Assert.True(p.GetComponent<SpriteRenderer>()!.Outlined));
+        Assert.All(game.Controller.characters!.Children, p => Assert.Same(PieceOutline.Rim, p.GetComponent<SpriteRenderer>()!.Rim));
     }
 
     [Theory]

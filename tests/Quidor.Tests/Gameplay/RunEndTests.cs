@@ -129,6 +129,9 @@ public class RunEndTests
         Assert.Equal(0, game.Controller.currentLevel);
         Assert.Equal(0, game.Controller.ScoreOfLevel);
         float left = game.Controller.CurrentTimeBeforeGameOver;
+        game.Host.RunFrames(10);
+        Assert.Equal(Vec2.Zero, game.Camera.Transform.Position.XY);
+        Assert.Equal(ManageQUIDOR.normalZoom, game.Camera.OrthographicSize, 4);
         game.Host.RunFrames(30);
         Assert.True(game.Controller.CurrentTimeBeforeGameOver < left);
 

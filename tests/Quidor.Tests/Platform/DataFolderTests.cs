@@ -19,8 +19,39 @@ public class DataFolderTests
         Assert.Empty(Directory.GetFileSystemEntries(dir));
         if (!OperatingSystem.IsWindows())
         {
+            // The parents it had to make too.
             Assert.Equal(Files.PrivateFolder, File.GetUnixFileMode(dir));
+            Assert.Equal(Files.PrivateFolder, File.GetUnixFileMode(Path.GetDirectoryName(dir)!));
         }
+    }
+
+    [Fact]
+    public void A_path_that_was_not_UTF_8_is_refused_in_plain_words_and_nothing_is_made()
+    {
+        using var box = new Sandbox();
+        // What the runtime makes of bytes that are not UTF-8 in XDG_DATA_HOME.
+        var dir = Path.Combine(box.DataDir, "caf\uFFFD", "Quidor");
+        box.Services.DataFolder.OverridePath = dir;
+
+        Assert.Contains("not valid UTF-8", box.Services.DataFolder.Unusable);
+        Assert.Null(box.Services.DataFolder.Where);
+        Assert.Empty(Directory.GetFileSystemEntries(box.DataDir));
+        LocalSave.HasKey("x");
+        Assert.Equal([LocalSave.NoFolderMessage + "(" + box.Services.DataFolder.Unusable + ")"], LocalSave.Problems);
+    }
+
+    [Fact]
+    public void A_long_path_is_shown_by_its_start_and_its_end()
+    {
+        var path = "/home/" + new string('a', 150) + "/" + new string('b', 150) + "/Quidor";
+
+        var shown = LocalSave.ShownPath(path);
+
+        Assert.Equal(LocalSave.ShownPathLength, shown.Length);
+        Assert.StartsWith("/home/aaa", shown);
+        Assert.EndsWith("bbb/Quidor", shown);
+        Assert.Contains("…", shown);
+        Assert.Equal("/short/Quidor", LocalSave.ShownPath("/short/Quidor"));
     }
 
     // Permission bits do not stop root, which the tests may run as; a file where a folder must go stops everyone.

@@ -1,3 +1,4 @@
+using Quidor.Persistence;
 using Quidor.Platform;
 
 namespace Quidor.Tests.Platform;
@@ -7,6 +8,7 @@ public class DefaultDataFolderTests
 {
     private static string? Folder(string? home, string? xdg, params string[] existing)
         => DataFolder.DefaultPath(
+            GameDataFolder.Name,
             name => name switch
             {
                 "HOME" => home,

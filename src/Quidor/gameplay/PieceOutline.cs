@@ -1,0 +1,12 @@
+using Quidor.Platform;
+
+namespace Quidor.Gameplay;
+
+/// <summary>
+/// The "Outline pieces" rim: near-black inside, white outside, so a piece stands out from whatever is around it by
+/// more than colour (one of the two tones is at least 4.5:1 against any colour).
+/// </summary>
+public static class PieceOutline
+{
+    public static readonly SurfaceRim Rim = new(Inner: new Rgba(0.02f, 0.02f, 0.04f, 1), Outer: new Rgba(1, 1, 1, 1), Width: 1.5f);
+}
