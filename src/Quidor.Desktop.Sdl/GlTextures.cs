@@ -78,11 +78,9 @@ internal sealed unsafe class GlTextures : IGpuTextures<GlTexture>
 
     private static void Levels(UploadCopy chain, int width, int height, int mipmaps, LevelWrite write)
     {
-        byte* at = (byte*)chain.Data;
-        for (int level = 0, w = width, h = height; level < mipmaps; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        foreach (var level in MipChain.LevelsOf(width, height, mipmaps))
         {
-            write(level, w, h, at);
-            at += (long)w * h * 4;
+            write(level.Level, level.Width, level.Height, (byte*)chain.Data + level.Offset);
         }
     }
 }

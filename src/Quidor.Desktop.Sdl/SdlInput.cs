@@ -39,6 +39,7 @@ internal sealed unsafe class SdlInput : IDisposable
         [SDL_Scancode.SDL_SCANCODE_HOME] = Key.Home,
         [SDL_Scancode.SDL_SCANCODE_M] = Key.M,
         [SDL_Scancode.SDL_SCANCODE_F1] = Key.F1,
+        [SDL_Scancode.SDL_SCANCODE_H] = Key.H,
     };
 
     private static readonly (PadButton Button, SDL_GamepadButton Sdl)[] PadButtons =
@@ -48,6 +49,7 @@ internal sealed unsafe class SdlInput : IDisposable
         (PadButton.Start, SDL_GamepadButton.SDL_GAMEPAD_BUTTON_START),
         (PadButton.LeftShoulder, SDL_GamepadButton.SDL_GAMEPAD_BUTTON_LEFT_SHOULDER),
         (PadButton.RightShoulder, SDL_GamepadButton.SDL_GAMEPAD_BUTTON_RIGHT_SHOULDER),
+        (PadButton.Y, SDL_GamepadButton.SDL_GAMEPAD_BUTTON_NORTH),
     ];
 
     private readonly List<SDL_Event> events = new();

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Quidor.Desktop.Hosting;
 using Raylib_cs;
 
 namespace Quidor.Desktop;
@@ -43,11 +44,9 @@ internal sealed unsafe class TextureRewrite
     public void Write(Texture2D texture, void* chain, int width, int height, int levels)
     {
         Rlgl.EnableTexture(texture.Id);
-        byte* at = (byte*)chain;
-        for (int level = 0, w = width, h = height; level < levels; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        foreach (var level in MipChain.LevelsOf(width, height, levels))
         {
-            texSubImage2D(Texture2DTarget, level, 0, 0, w, h, Rgba, UnsignedByte, at);
-            at += (long)w * h * 4;
+            texSubImage2D(Texture2DTarget, level.Level, 0, 0, level.Width, level.Height, Rgba, UnsignedByte, (byte*)chain + level.Offset);
         }
         Rlgl.DisableTexture();
     }

@@ -24,6 +24,17 @@ public static class MipChain
         return levels;
     }
 
+    /// <summary>Where each of the first <paramref name="count"/> levels of a W × H chain lies in it, and its size: what a GPU upload walks.</summary>
+    public static IEnumerable<MipLevel> LevelsOf(int width, int height, int count)
+    {
+        long offset = 0;
+        for (int level = 0, w = width, h = height; level < count; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            yield return new MipLevel(level, w, h, offset);
+            offset += (long)w * h * 4;
+        }
+    }
+
     /// <summary>The bytes of the whole chain, or of level 0 alone when <paramref name="withLevels"/> is false.</summary>
     public static int ByteCount(int width, int height, bool withLevels)
     {
@@ -109,3 +120,6 @@ public static class MipChain
         }
     }
 }
+
+/// <summary>One level of a mipmap chain: its number, its size and where its bytes begin in the chain.</summary>
+public readonly record struct MipLevel(int Level, int Width, int Height, long Offset);

@@ -54,6 +54,11 @@ public sealed class TextureStore<T> : IDisposable
 
     public int PixelTextureCount => pixels.Count + uploaded.Count + spare.Count;
 
+    /// <summary>Pictures put on the GPU as a new texture, and into a spare one, so far.</summary>
+    public int TexturesMade { get; private set; }
+
+    public int TexturesRewritten { get; private set; }
+
     /// <summary>The texture to draw, and whether its rows run bottom-up (pixel textures do).</summary>
     public (T Texture, bool BottomUp)? Get(ITexture texture, long frame) => texture switch
     {
@@ -178,8 +183,10 @@ public sealed class TextureStore<T> : IDisposable
             var again = spare[reuse];
             spare.RemoveAt(reuse);
             gpuTextures.Rewrite(again, chain, p.Width, p.Height, mipmaps);
+            TexturesRewritten++;
             return again;
         }
+        TexturesMade++;
         return gpuTextures.Create(chain, p.Width, p.Height, mipmaps, levels);
     }
 
@@ -207,6 +214,10 @@ public sealed class TextureStore<T> : IDisposable
 
     public void Dispose()
     {
+        if (TexturesMade + TexturesRewritten > 0)
+        {
+            EngineLog.Write($"Pictures on the GPU: {TexturesMade} new textures, {TexturesRewritten} written into a spare one");
+        }
         foreach (var (gpu, _) in pixels.Values)
         {
             gpuTextures.Release(gpu);

@@ -362,7 +362,7 @@ for rid in "${rids[@]}"; do
     echo "== $rid"
     publish "$rid" "$work/publish-$rid"
     # The window library's native part: without it the game cannot open a window on that system.
-    if ! ls "$work/publish-$rid" | grep -qiE '^(lib)?raylib\.(so|dll|dylib)$'; then
+    if ! ls "$work/publish-$rid" | grep -qiE '^(lib)?(raylib|SDL3)\.(so|dll|dylib)(\.[0-9]+)*$'; then
         echo "   skipped: the window library ships no native part for $rid"
         skipped+=("$rid")
         continue

@@ -36,6 +36,9 @@ public sealed partial class ManageQUIDOR
         currentZoomForIntroBox = 0;
         cameraControl.camera.OrthographicSize = globalZoom;
         stepBetweenZoom = (normalZoom - globalZoom) / dimingTime;
+        // The piece waits out of sight until play begins: the title card's wide view, with no clock running,
+        // would otherwise let the player search it for free before the level starts.
+        characters?.SetActive(false);
     }
 
     /// <summary>One frame of the introduction.</summary>
@@ -70,6 +73,7 @@ public sealed partial class ManageQUIDOR
                 if (isIntro)
                 {
                     startingGame = false;
+                    characters?.SetActive(true);
                     if (title != null)
                     {
                         var at = title.Transform.LocalPosition;

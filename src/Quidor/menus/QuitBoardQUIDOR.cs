@@ -34,8 +34,7 @@ public sealed class QuitBoardQUIDOR : Behaviour
             coolDown = Math.Max(0, coolDown - 1);
             return;
         }
-        // Once the run is over the result answers the back key itself: it goes on at once.
-        if (!Input.GetKeyDown(Key.Escape) || mainGameScript?.RunIsOver == true || BackButton.PressTopmost(Scene))
+        if (!Input.GetKeyDown(Key.Escape) || BackButton.PressTopmost(Scene))
         {
             return;
         }

@@ -72,6 +72,7 @@ public sealed class ResetQUIDOR : Behaviour
             SaveKeys.BestScore, SaveKeys.Finisher, SaveKeys.AllTimeSpent, SaveKeys.BestAllTimeSpent,
             SaveKeys.AllCombinedTimeSpent, SaveKeys.LevelReached,
             SaveKeys.IsRandom, SaveKeys.AreTransparent, SaveKeys.AreSmaller,
+            SaveKeys.Countdown, SaveKeys.ShowWhatToFind, SaveKeys.RelaxedRun, SaveKeys.HintedRun,
             SaveKeys.Difficulty, SaveKeys.TransparentChars, SaveKeys.ShowHints, SaveKeys.ShowArrows,
             SaveKeys.SmallFoundQuidor, SaveKeys.NbOfPiecesFound, SaveKeys.CurrentTimeAllocated, SaveKeys.CurrentModeQuidor,
         };

@@ -8,7 +8,7 @@ namespace Quidor.Results;
 /// frames and, 320 frames on, loads the scene the controller named. It registers with the controller at its
 /// start-up (its object must be active when the scene starts) and then hides itself. A game over leaves the
 /// picture in view, for the reveal of the missed piece: its text sits on a card at the top with "Play again"
-/// (Enter, or the pad's A). The back key (Escape, the pad's B) goes on to the next scene at once.
+/// (Enter, or the pad's A) and "Back to BLUM", which the back key (Escape, the pad's B) presses.
 /// </summary>
 public sealed class ShowResults : Behaviour
 {
@@ -100,14 +100,9 @@ public sealed class ShowResults : Behaviour
         iFade++;
     }
 
-    /// <summary>The back key goes on at once; Enter (not Alt+Enter, the full screen) or the pad's A plays again after a game over.</summary>
+    /// <summary>Enter (not Alt+Enter, the full screen) or the pad's A plays again after a game over; the back key presses "Back to BLUM".</summary>
     private bool answerKeys()
     {
-        if (Input.GetKeyDown(Key.Escape))
-        {
-            goOn();
-            return true;
-        }
         bool enter = Input.GetKeyDown(Key.Enter) && !Input.GetKey(Key.LeftAlt) && !Input.GetKey(Key.RightAlt);
         if (isGameOver && (enter || Input.Gamepad.GetButtonDown(PadButton.A)))
         {
@@ -117,7 +112,7 @@ public sealed class ShowResults : Behaviour
         return false;
     }
 
-    /// <summary>Bound to "Back to BLUM", and the back key: the next scene at once, without waiting for the stay to end.</summary>
+    /// <summary>Bound to "Back to BLUM" (which the back key presses): the next scene at once, without waiting for the stay to end.</summary>
     public void goOn()
     {
         if (inEndOfLevel)

@@ -1,3 +1,4 @@
+using Quidor.Menus;
 using Quidor.Platform;
 using Quidor.Results;
 
@@ -29,6 +30,8 @@ public static class ResultsOverlay
         UiBuilder.Image(band, UiBuilder.Accent, raycast: false);
         var again = MenuLook.Button(scene, card, "PlayAgain", PlayAgain, new Vec2(300, 244), new Vec2(250, 52), 26);
         var leave = MenuLook.Button(scene, card, "BackToBLUM", "Back to BLUM", new Vec2(590, 244), new Vec2(250, 52), 24);
+        // The back key (Escape, the pad's B) presses it, as it presses every panel's way out.
+        leave.SceneObject.AddComponent(new BackButton());
         MenuLook.Text(scene, card, "KeysNote", KeysNote, new Vec2(40, 208), new Vec2(1060, 28), 17, MenuLook.NoteColour, TextAlign.TopCenter);
 
         var text = UiBuilder.Element(scene, "Text", panel, new Vec2(0.5f, 0.5f), new Vec2(1160, 560));

@@ -23,6 +23,8 @@ public class ResetQUIDORTests
         LocalSave.SetFloat(SaveKeys.BestTimeSpentOfMode(2), 12f);
         LocalSave.SetBool(SaveKeys.Finisher, true);
         LocalSave.SetBool(SaveKeys.IsRandom, true);
+        LocalSave.SetInt(SaveKeys.Countdown, 40);
+        LocalSave.SetBool(SaveKeys.RelaxedRun, true);
         LocalSave.SetBool(SaveKeys.LevelDone(0), true);
         LocalSave.SetBool(SaveKeys.LevelDone(999), true);
         LocalSave.SetInt(SaveKeys.MusicVolume, 40);
@@ -67,7 +69,8 @@ public class ResetQUIDORTests
         Assert.Contains("best score 0 - highest level 0", host.Scene.Find("Records")!.GetComponent<TextControl>()!.Text);
         LocalSave.ResetForTests();
         foreach (var key in new[] { SaveKeys.MaxLevel, SaveKeys.BestScore, SaveKeys.CurrentScore, SaveKeys.AllTimeSpent,
-            SaveKeys.BestTimeSpentOfMode(2), SaveKeys.Finisher, SaveKeys.IsRandom, SaveKeys.LevelDone(0), SaveKeys.LevelDone(999) })
+            SaveKeys.BestTimeSpentOfMode(2), SaveKeys.Finisher, SaveKeys.IsRandom, SaveKeys.Countdown, SaveKeys.RelaxedRun,
+            SaveKeys.LevelDone(0), SaveKeys.LevelDone(999) })
         {
             Assert.False(LocalSave.HasKey(key), key);
         }
