@@ -45,6 +45,8 @@ internal sealed unsafe class SdlWindow : IHostWindow
             throw new InvalidOperationException("The window could not be opened: " + SDL_GetError());
         }
         SDL_SetWindowMinimumSize(window, WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        // No resize past what --size takes: a GL surface of 32767 pixels a side takes the driver down.
+        SDL_SetWindowMaximumSize(window, WindowPlacement.MaxSide, WindowPlacement.MaxSide);
         var areas = WorkAreas();
         int width = options.Size?.Width ?? remembered?.Width ?? WindowPlacement.DefaultWidth;
         int height = options.Size?.Height ?? remembered?.Height ?? WindowPlacement.DefaultHeight;
@@ -110,7 +112,16 @@ internal sealed unsafe class SdlWindow : IHostWindow
         SDL_SyncWindow(window);
     }
 
-    public void Update() => keeper?.Observe(Placement(), clock.Elapsed);
+    public void Update()
+    {
+        // Without a window manager nothing holds the window to its largest size: it is put back before a frame is drawn at it.
+        var (width, height) = Size();
+        if (width > WindowPlacement.MaxSide || height > WindowPlacement.MaxSide)
+        {
+            SDL_SetWindowSize(window, Math.Min(width, WindowPlacement.MaxSide), Math.Min(height, WindowPlacement.MaxSide));
+        }
+        keeper?.Observe(Placement(), clock.Elapsed);
+    }
 
     public void PollInput(InputState state)
     {

@@ -11,7 +11,7 @@ public sealed partial class ManageQUIDOR
     private float extendY;
     private float halfX;
     private float halfY;
-    private readonly RandomSeedsAhead randomSeeds = new();
+    private readonly LevelPicture levelPicture = new();
 
     /// <summary>The picture's bounds keep the camera on it; the span a little inside them is where pieces go.</summary>
     private void measureImage()
@@ -43,45 +43,17 @@ public sealed partial class ManageQUIDOR
 
     private void prepareALevel()
     {
-        wasSmall = piecesSmaller;
-        wasTransparent = piecesTransparent;
-        wasRandom = isRandom;
+        preferences.levelPrepared();
         timeInLevel = 0;
-        int seed = isRandom ? randomSeeds.Take(Time.LocalTicks) : Levels.SeedOf(currentLevel);
-        SharedRandom.InitState(seed);
+        bool random = preferences.isRandom;
+        int seed = levelPicture.seed(random, currentLevel, Time.LocalTicks);
         hintOrNull?.newLevel(seed);
-        createTexture();
+        LevelPicture.paint(backgroundImage);
         placeCharactersAtRandom();
-        if (isRandom)
-        {
-            randomSeeds.DrawNext(Time.LocalTicks, seed);
-        }
-        else
-        {
-            randomSeeds.Forget();
-            paintNextLevelAhead();
-        }
+        levelPicture.paintNextAhead(random, Time.LocalTicks, seed, nextLevelToPaint());
     }
 
-    /// <summary>A new background from the first draws after the seeding.</summary>
-    private void createTexture()
-    {
-        var texture = GameTextures.CreateTexture(SharedRandom.Source);
-        var picture = backgroundImage?.GetComponent<SpriteRenderer>();
-        if (picture != null)
-        {
-            var replaced = picture.Material.MainTexture as PixelTexture;
-            picture.Material.MainTexture = texture;
-            PicturePool.Current.Recycle(replaced);
-        }
-    }
-
-    /// <summary>The level the next find would prepare starts painting now, so that level change does not stall a frame.</summary>
-    private void paintNextLevelAhead()
-    {
-        if (LevelProgress.NextNotDone(currentLevel + 1) is int next && next != currentLevel)
-        {
-            GameTextures.PaintAhead(Levels.SeedOf(next));
-        }
-    }
+    /// <summary>The level the next find would prepare (painted ahead, so that level change does not stall a frame), if another.</summary>
+    private int? nextLevelToPaint()
+        => LevelProgress.NextNotDone(currentLevel + 1) is int next && next != currentLevel ? next : null;
 }

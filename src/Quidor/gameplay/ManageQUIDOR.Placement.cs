@@ -38,18 +38,18 @@ public sealed partial class ManageQUIDOR
         float y = extendY * SharedRandom.Value - halfY;
         Log("Placing piece at " + x + ", " + y + " (" + halfX + ", " + halfY + ")");
 
-        float scale = piecesSmaller ? 0.5f : 1f;
+        float scale = preferences.piecesSmaller ? 0.5f : 1f;
         characters.Transform.LocalScale = new Vec3(scale, scale, scale);
         chosen.Transform.Position = new Vec3(x, y, pieceDepth);
         var world = chosen.Transform.Position;
         var local = chosen.Transform.LocalPosition;
-        Log("Placing piece at " + world.X + ", " + world.Y + " - " + local.X + ", " + local.Y + " (" + (piecesSmaller ? "True" : "False") + ")");
+        Log("Placing piece at " + world.X + ", " + world.Y + " - " + local.X + ", " + local.Y + " (" + (preferences.piecesSmaller ? "True" : "False") + ")");
 
         var renderer = chosen.GetComponent<SpriteRenderer>();
         if (renderer != null)
         {
             var c = renderer.Material.Color;
-            renderer.Material.Color = new Rgba(0.6f, 0.6f, c.B, piecesTransparent ? 0.6f : 1.0f);
+            renderer.Material.Color = new Rgba(0.6f, 0.6f, c.B, preferences.piecesTransparent ? 0.6f : 1.0f);
         }
     }
 }
