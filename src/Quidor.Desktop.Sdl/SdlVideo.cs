@@ -31,7 +31,7 @@ internal static class SdlVideo
         SDL_SetHint("SDL_APP_ID", WindowIdentity.WindowClass);
         SDL_SetHint("SDL_VIDEO_X11_WMCLASS", WindowIdentity.WindowClass);
         // An X display and no Wayland one: X11 straight away, without the Wayland library's complaint on the way.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             SDL_SetHint("SDL_VIDEO_DRIVER", "x11");
         }

@@ -45,6 +45,8 @@ internal sealed unsafe class SdlWindow : IHostWindow
             throw new InvalidOperationException("The window could not be opened: " + SDL_GetError());
         }
         SDL_SetWindowMinimumSize(window, WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        // No resize past what --size takes: a GL surface of 32767 pixels a side takes the driver down.
+        SDL_SetWindowMaximumSize(window, WindowPlacement.MaxSide, WindowPlacement.MaxSide);
         var areas = WorkAreas();
         int width = options.Size?.Width ?? remembered?.Width ?? WindowPlacement.DefaultWidth;
         int height = options.Size?.Height ?? remembered?.Height ?? WindowPlacement.DefaultHeight;
@@ -110,7 +112,16 @@ internal sealed unsafe class SdlWindow : IHostWindow
         SDL_SyncWindow(window);
     }
 
-    public void Update() => keeper?.Observe(Placement(), clock.Elapsed);
+    public void Update()
+    {
+        // Without a window manager nothing holds the window to its largest size: it is put back before a frame is drawn at it.
+        var (width, height) = Size();
+        if (width > WindowPlacement.MaxSide || height > WindowPlacement.MaxSide)
+        {
+            SDL_SetWindowSize(window, Math.Min(width, WindowPlacement.MaxSide), Math.Min(height, WindowPlacement.MaxSide));
+        }
+        keeper?.Observe(Placement(), clock.Elapsed);
+    }
 
     public void PollInput(InputState state)
     {
@@ -153,6 +164,37 @@ internal sealed unsafe class SdlWindow : IHostWindow
     }
 
     public void SetClipboardText(string text) => SDL_SetClipboardText(text);
+
+    /// <summary>A script's fingers and pinches pushed into SDL's own queue and read back from it like a device's.</summary>
+    public bool InjectTouches(IReadOnlyList<TouchEvent> events, InputState state)
+    {
+        var (w, h) = Size();
+        var id = SDL_GetWindowID(window);
+        foreach (var t in events)
+        {
+            var e = new SDL_Event();
+            if (t.Kind == TouchKind.Pinch)
+            {
+                foreach (var (type, scale) in new[] { (SDL_EventType.SDL_EVENT_PINCH_BEGIN, 1f), (SDL_EventType.SDL_EVENT_PINCH_UPDATE, t.Scale), (SDL_EventType.SDL_EVENT_PINCH_END, 1f) })
+                {
+                    e.pinch = new SDL_PinchFingerEvent { type = type, scale = scale, windowID = id };
+                    SDL_PushEvent(&e);
+                }
+                continue;
+            }
+            var kind = t.Kind switch
+            {
+                TouchKind.Down => SDL_EventType.SDL_EVENT_FINGER_DOWN,
+                TouchKind.Up => SDL_EventType.SDL_EVENT_FINGER_UP,
+                _ => SDL_EventType.SDL_EVENT_FINGER_MOTION,
+            };
+            e.tfinger = new SDL_TouchFingerEvent { type = kind, touchID = SdlInput.ScriptedTouch, fingerID = (SDL_FingerID)t.Finger, x = t.At.X / w, y = t.At.Y / h, pressure = 1, windowID = id };
+            SDL_PushEvent(&e);
+        }
+        input.Pump(keepInput: false);
+        input.ApplyTouches(state, w, h);
+        return true;
+    }
 
     public void Dispose()
     {

@@ -34,6 +34,8 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetWindowTitle(Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        // No resize past what --size takes: a GL surface of 32767 pixels a side takes the driver down.
+        Raylib.SetWindowMaxSize(WindowPlacement.MaxSide, WindowPlacement.MaxSide);
 
         var areas = WindowPlacement.Usable(Monitors(), X11Desktop.WorkArea());
         int width = size?.Width ?? remembered?.Width ?? WindowPlacement.DefaultWidth;
@@ -114,7 +116,16 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>Once a frame: a size or place that has changed and held still is written to "window.json".</summary>
-    public void Update() => keeper?.Observe(Placement(), clock.Elapsed);
+    public void Update()
+    {
+        // Without a window manager nothing holds the window to its largest size: it is put back before a frame is drawn at it.
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (width > WindowPlacement.MaxSide || height > WindowPlacement.MaxSide)
+        {
+            Raylib.SetWindowSize(Math.Min(width, WindowPlacement.MaxSide), Math.Min(height, WindowPlacement.MaxSide));
+        }
+        keeper?.Observe(Placement(), clock.Elapsed);
+    }
 
     public void Dispose()
     {

@@ -40,7 +40,8 @@ public sealed class AutoPlayer
         {
             return;
         }
-        bool playing = !controller.InTitle && controller.CurrentTimeBeforeGameOver < ManageQUIDOR.timeBeforeGameOver;
+        // Play has begun once a level's clock runs (with the countdown off, the countdown itself stands still).
+        bool playing = !controller.InTitle && (controller.CurrentTimeBeforeGameOver < ManageQUIDOR.timeBeforeGameOver || controller.TimeInLevel > 0);
         if (playing && camera.OrthographicSize < ManageQUIDOR.globalZoom)
         {
             input.MouseWheel = -1;

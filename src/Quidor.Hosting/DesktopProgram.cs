@@ -91,6 +91,7 @@ public static class DesktopProgram
         using var lockHeld = held;
         using var log = new DesktopLog(dataDirectory, Console.Out);
         EngineLog.Write($"{GameVersion.Named} on {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier}), .NET {Environment.Version}");
+        using var fileSizeLimit = FileSizeLimit.Watch();
         int code = ProgramExit.Play(options, () => new DesktopGame(options, host, signals).Run(dataDirectory));
         return signals.ExitCode ?? code;
     }

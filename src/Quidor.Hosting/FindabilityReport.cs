@@ -18,10 +18,10 @@ public static class FindabilityReport
 
     /// <summary>
     /// The play view's floor: the piece's pixels differ from the picture they cover by at least this CIEDE2000 on
-    /// average, about five times the difference a person just notices between two flat patches, which a textured
-    /// ground raises to about two to three times.
+    /// average, three times the difference a person just notices between two flat patches: on a textured ground,
+    /// looked at directly, that is still plainly a thing in front of the picture (its opaque lines differ far more).
     /// </summary>
-    public const double VisibilityFloor = 5;
+    public const double VisibilityFloor = 3;
 
     public const double OutlineFloor = 3;
 

@@ -29,7 +29,7 @@ internal static unsafe class SdlFloorWindow
 
     public static int Run(int frames)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             SDL_SetHint("SDL_VIDEO_DRIVER", "x11");
         }

@@ -9,7 +9,8 @@
 #   softchecks  a sine-by-sine check
 #   rings       soft rings around the middle
 #   plasma      a soft fractal plasma (seed)
-# The result is grey throughout; the game's tint of a placed piece gives its only colour. Metadata is
+# The result is grey throughout (the game's tint of a placed piece gives its only colour), its lines opaque and
+# its insides 70 % opaque. Metadata is
 # stripped and the picture written to content/pieces/<name>.png. The author of each drawing is read from the
 # drawing's own metadata and printed as a Markdown table row for CREDITS.md. Reproducible: the patterns are
 # formulas, the plasma is seeded.
@@ -58,13 +59,18 @@ grep -v '^#' "$here/pieces.tsv" | while IFS="$(printf '\t')" read -r name source
     "$im" \( "$base" -background white -alpha remove -colorspace Gray -auto-level \) "$work/pattern.png" \
         -fx "u*(0.45+0.55*v)" "$work/shaded.png"
     "$im" "$base" -alpha extract "$work/alpha.png"
+    # Like frosted glass: the drawing's dark lines stay opaque, so the shape reads, while its insides are 70 %
+    # opaque and let the picture's own texture and brightness show through (the tint caps a piece's own
+    # brightness at 0.6 of the picture's white).
+    "$im" "$work/alpha.png" \( "$base" -background white -alpha remove -colorspace Gray -auto-level \) \
+        -fx "u*(v<0.2?1:0.7)" "$work/glass.png"
     # Then a power curve brings the mean grey of the drawing (where it is opaque) to 0.6: under the game's tint
     # (0.6 on red and green) a little darker than the pictures' median grey around a piece, where the findability
     # measure found the pieces best hidden; neither a dark nor a light blob.
     covered=$("$im" "$work/alpha.png" -format '%[fx:mean]' info:)
     lit=$("$im" "$work/shaded.png" "$work/alpha.png" -compose Multiply -composite -format '%[fx:mean]' info:)
     power=$(awk -v l="$lit" -v c="$covered" -v t=0.6 'BEGIN { printf "%.4f", log(t) / log(l / c) }')
-    "$im" "$work/shaded.png" -evaluate pow "$power" "$work/alpha.png" -compose CopyOpacity -composite \
+    "$im" "$work/shaded.png" -evaluate pow "$power" "$work/glass.png" -compose CopyOpacity -composite \
         -strip "PNG32:$out/$name.png"
     author=$(identify -format '%[Author]' "$clipart/$source" 2>/dev/null || true)
     printf '| %s | %s | %s | %s | %s | public domain |\n' "$name" "$source" "${author:-unknown}" "$kind" "$size"

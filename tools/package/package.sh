@@ -64,13 +64,20 @@ publish() {
         --artifacts-path "$build"
 }
 
+# Which window library a published build carries: raylib or sdl3.
+window_library() { # app-folder
+    if ls "$1" | grep -qiE '^(lib)?SDL3\.(so|dll|dylib)'; then echo sdl3; else echo raylib; fi
+}
+
 # The licences every archive carries.
 licences() { # app-folder destination
     local deps runtime pack
     mkdir -p "$2"
     cp "$repo/LICENSE" "$2/LICENSE-QUIDOR.txt"
     cp "$content/fonts/LICENSE-DejaVu.txt" "$2/LICENSE-DejaVu-fonts.txt"
-    cp "$here/licenses/LICENSE-raylib.txt" "$here/licenses/THIRD-PARTY-NOTICES-raylib.txt" "$2/"
+    # The window library's licence and the notices of what it and its binding carry (licenses/raylib or
+    # licenses/sdl3, after the host project's native library).
+    cp "$here/licenses/$(window_library "$1")"/*.txt "$2/"
     cp "$content/CREDITS.md" "$2/CREDITS.md"
     # The .NET runtime inside the build, exactly the version that was published.
     deps="$1/$program.deps.json"
@@ -138,6 +145,68 @@ dep5_text() { # file
     sed -e 's/[[:space:]]*$//' -e 's/^$/./' -e 's/^/ /' "$1"
 }
 
+# The window library's paragraph of the .deb's copyright, for the raylib host.
+raylib_copyright() { # app-path-in-package
+    cat <<COPYRIGHT
+Files: $1/libraylib.so $1/Raylib-cs.dll
+Copyright: 2013-2024 Ramon Santamaria (@raysan5)
+ 2018-2024 Chris Dill and contributors
+ 2002-2006 Marcus Geelnard
+ 2006-2019 Camilla Löwy
+ 2021-2023 Dominic Szablewski
+ 2018-2021 Johannes Kuhlmann
+ 2016-2019 Syoyo Fujita and contributors
+ 2019 Philip Rideout
+ 2019-2022 bzt
+ 2021 Johann Nadalutti
+ David Reid
+ Sean Barrett and contributors
+License: Zlib and Expat and (MIT-0 or Unlicense) and public-domain and Apache-2.0
+Comment: raylib and its C# binding Raylib-cs (zlib). The native library holds
+ code of GLFW (zlib), glad (public domain; Khronos registry data Apache-2.0),
+ miniaudio and dr_wav, dr_flac, dr_mp3 (MIT-0 or Unlicense), stb (MIT or
+ Unlicense), qoi, qoa, cgltf, tinyobj_loader_c, par_shapes, m3d, vox_loader
+ (Expat), jar_xm and jar_mod (public domain), msf_gif, sdefl and sinfl (Expat or
+ public domain). THIRD-PARTY-NOTICES-raylib.txt in this folder lists each part.
+COPYRIGHT
+}
+
+# The same for the SDL 3 host.
+sdl3_copyright() { # app-path-in-package
+    cat <<COPYRIGHT
+Files: $1/libSDL3.so $1/SDL3-CS.dll $1/Silk.NET.*.dll $1/StbTrueTypeSharp.dll $1/StbImageSharp.dll $1/NVorbis.dll
+Copyright: 1997-2025 Sam Lantinga
+ 2024 ppy Pty Ltd
+ .NET Foundation and Contributors
+ 2020 Andrew Ward
+ 2010 Alan Ott, Signal 11 Software
+ Sean Barrett and contributors
+License: Zlib and Expat and (Expat or Unlicense) and BSD-3-clause
+Comment: SDL 3 (zlib) with the hidapi, libm and yuv2rgb code it builds in; the
+ C# binding ppy.SDL3-CS, Silk.NET's OpenGL binding, NVorbis (Expat) and the stb
+ ports StbTrueTypeSharp and StbImageSharp (Expat or Unlicense).
+ THIRD-PARTY-NOTICES-sdl3.txt in this folder lists each part.
+
+License: BSD-3-clause
+ Redistribution and use in source and binary forms, with or without
+ modification, are permitted provided that the following conditions are met:
+ 1. Redistributions of source code must retain the above copyright notice, this
+ list of conditions and the following disclaimer.
+ 2. Redistributions in binary form must reproduce the above copyright notice,
+ this list of conditions and the following disclaimer in the documentation
+ and/or other materials provided with the distribution.
+ 3. Neither the name of the copyright holder nor the names of its contributors
+ may be used to endorse or promote products derived from this software without
+ specific prior written permission.
+ .
+ THIS SOFTWARE IS PROVIDED BY THE COPYRIGHT HOLDERS AND CONTRIBUTORS "AS IS" AND
+ ANY EXPRESS OR IMPLIED WARRANTIES ARE DISCLAIMED. IN NO EVENT SHALL THE
+ COPYRIGHT HOLDER OR CONTRIBUTORS BE LIABLE FOR ANY DAMAGES ARISING IN ANY WAY
+ OUT OF THE USE OF THIS SOFTWARE, EVEN IF ADVISED OF THE POSSIBILITY OF SUCH
+ DAMAGE.
+COPYRIGHT
+}
+
 # The .deb's machine-readable copyright: every component shipped and its licence.
 deb_copyright() { # app-path-in-package
     local app=$1
@@ -166,27 +235,6 @@ License: public-domain
  openclipart-png); each picture was dedicated to the public domain by its author
  (Creative Commons Public Domain Dedication). CREDITS.md names them.
 
-Files: $app/libraylib.so $app/Raylib-cs.dll
-Copyright: 2013-2024 Ramon Santamaria (@raysan5)
- 2018-2024 Chris Dill and contributors
- 2002-2006 Marcus Geelnard
- 2006-2019 Camilla Löwy
- 2021-2023 Dominic Szablewski
- 2018-2021 Johannes Kuhlmann
- 2016-2019 Syoyo Fujita and contributors
- 2019 Philip Rideout
- 2019-2022 bzt
- 2021 Johann Nadalutti
- David Reid
- Sean Barrett and contributors
-License: Zlib and Expat and (MIT-0 or Unlicense) and public-domain and Apache-2.0
-Comment: raylib and its C# binding Raylib-cs (zlib). The native library holds
- code of GLFW (zlib), glad (public domain; Khronos registry data Apache-2.0),
- miniaudio and dr_wav, dr_flac, dr_mp3 (MIT-0 or Unlicense), stb (MIT or
- Unlicense), qoi, qoa, cgltf, tinyobj_loader_c, par_shapes, m3d, vox_loader
- (Expat), jar_xm and jar_mod (public domain), msf_gif, sdefl and sinfl (Expat or
- public domain). THIRD-PARTY-NOTICES-raylib.txt in this folder lists each part.
-
 Files: $app/$program $app/*.dll $app/lib*.so $app/$program.deps.json $app/$program.runtimeconfig.json
 Copyright: .NET Foundation and Contributors
 License: Expat
@@ -194,6 +242,12 @@ Comment: The .NET runtime and libraries the game carries (the program's own
  assemblies are the game's, under Files: *). The runtime holds code under other
  permissive licences: THIRD-PARTY-NOTICES-dotnet-runtime.txt in this folder
  gives each notice.
+
+Files: $app/Quidor*.dll $app/Quidor*.pdb
+Copyright: 2026 the QUIDOR team
+License: Expat
+
+$(if [ "$(window_library "$root/$app")" = sdl3 ]; then sdl3_copyright "$app"; else raylib_copyright "$app"; fi)
 
 License: Expat
 $(dep5_text "$repo/LICENSE")
@@ -362,7 +416,7 @@ for rid in "${rids[@]}"; do
     echo "== $rid"
     publish "$rid" "$work/publish-$rid"
     # The window library's native part: without it the game cannot open a window on that system.
-    if ! ls "$work/publish-$rid" | grep -qiE '^(lib)?raylib\.(so|dll|dylib)$'; then
+    if ! ls "$work/publish-$rid" | grep -qiE '^(lib)?(raylib|SDL3)\.(so|dll|dylib)(\.[0-9]+)*$'; then
         echo "   skipped: the window library ships no native part for $rid"
         skipped+=("$rid")
         continue

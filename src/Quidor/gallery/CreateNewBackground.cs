@@ -14,12 +14,6 @@ namespace Quidor.Gallery;
 /// </summary>
 public sealed class CreateNewBackground : Behaviour
 {
-    public static readonly float globalZoom = 8.0f;
-    public static readonly float normalZoom = 1.6f;
-
-    /// <summary>Where the pieces wait, out of view.</summary>
-    private static readonly Vec3 outOfView = new(QuidorWorld.OutOfViewX, 0, 2);
-
     // Set in the scene.
     public SceneObject? backgroundImage;
     public SceneObject? characters;
@@ -28,16 +22,10 @@ public sealed class CreateNewBackground : Behaviour
     public int currentLevel;
 
     private string rootNameOfLevel = GameScenes.Blum;
-    private bool isRandom = true;
-    private bool piecesTransparent;
-    private bool piecesSmaller;
-    private bool wasRandom;
-    private bool wasTransparent;
-    private bool wasSmall;
+    private PiecePreferences preferences = new();
     private int scoreOfLevel;
-    private CameraControl? cameraControl;
-    private readonly RandomSeedsAhead randomSeeds = new();
-    private CameraKeys? cameraKeys;
+    private CameraInput? cameraInput;
+    private readonly LevelPicture levelPicture = new();
 
     /// <summary>Pixels the pointer may move between press and release for the pair to be a click, not a drag.</summary>
     public const float ClickSlopPixels = 6f;
@@ -53,30 +41,27 @@ public sealed class CreateNewBackground : Behaviour
     /// <summary>The picture on screen, the seed it was painted from, and whether it was a random one.</summary>
     internal PixelTexture? ShownPicture { get; private set; }
     internal int ShownSeed { get; private set; }
-    internal bool ShownRandom => wasRandom;
+    internal bool ShownRandom => preferences.wasRandom;
 
     /// <summary>The random-levels preference in force in this visit (a change applies at the next visit).</summary>
-    internal bool IsRandom => isRandom;
+    internal bool IsRandom => preferences.isRandom;
 
-    internal CameraControl Camera => cameraControl ?? throw new InvalidOperationException("the gallery has not started");
+    private CameraInput input => cameraInput ?? throw new InvalidOperationException("the gallery has not started");
+
+    internal CameraControl Camera => input.control;
 
     protected override void Start()
     {
         Time.TargetFrameRate = 60;
-        cameraControl = new CameraControl(SceneObject.GetComponent<Camera>()!, normalZoom, globalZoom)
-        {
-            zoomTowardPointer = StoredValues.Bool(SaveKeys.ZoomTowardPointer, true),
-        };
-        cameraKeys = new CameraKeys(cameraControl, wasd: false);
+        cameraInput = new CameraInput(SceneObject.GetComponent<Camera>()!, wasd: false);
         // The wide view, and no introduction after it: the first zoom step starts from the play view's size.
-        cameraControl.camera.OrthographicSize = globalZoom;
+        Camera.camera.OrthographicSize = ManageQUIDOR.globalZoom;
         if (backgroundImage?.GetComponent<SpriteRenderer>() is SpriteRenderer picture)
         {
-            cameraControl.measureImage(picture);
+            Camera.measureImage(picture);
         }
-        isRandom = StoredValues.Bool(SaveKeys.IsRandom, isRandom);
-        piecesTransparent = StoredValues.Bool(SaveKeys.AreTransparent, piecesTransparent);
-        piecesSmaller = StoredValues.Bool(SaveKeys.AreSmaller, piecesSmaller);
+        // Random pictures unless the player chose otherwise: browsing new pictures is what the gallery is for.
+        preferences = PiecePreferences.Stored(randomWhenAbsent: true);
         prepareTextureAndStart();
     }
 
@@ -85,11 +70,11 @@ public sealed class CreateNewBackground : Behaviour
         if (!Input.RunsOnAndroid)
         {
             handleMouse();
-            cameraKeys!.apply(Input, Time.DeltaTime);
+            input.keys.apply(Input, Time.DeltaTime);
         }
         else
         {
-            handleTouches();
+            input.touches(Input, checkBoard);
         }
         Camera.updateCameraPos();
     }
@@ -131,49 +116,7 @@ public sealed class CreateNewBackground : Behaviour
                 checkBoard(new Vec3(pressed));
             }
         }
-        if (Input.MouseWheel > 0)
-        {
-            Camera.zoomWheel(true, at);
-        }
-        else if (Input.MouseWheel < 0)
-        {
-            Camera.zoomWheel(false, at);
-        }
-    }
-
-    private void handleTouches()
-    {
-        switch (Input.TouchCount)
-        {
-            case 0:
-                Camera.dragMode = false;
-                break;
-            case 1:
-                var touch = Input.GetTouch(0);
-                var p = new Vec3(touch.Position);
-                if (touch.Phase == TouchPhase.Moved)
-                {
-                    Camera.moveCamera(p);
-                }
-                else
-                {
-                    Camera.dragMode = false;
-                    checkBoard(p);
-                }
-                break;
-            case 2:
-                var t1 = Input.GetTouch(0);
-                var t2 = Input.GetTouch(1);
-                if (t1.Phase == TouchPhase.Moved && t2.Phase == TouchPhase.Moved)
-                {
-                    Camera.zoomCamera(t1.Position, t2.Position);
-                }
-                else
-                {
-                    Camera.zoomMode = false;
-                }
-                break;
-        }
+        input.wheel(Input);
     }
 
     private void prepareTextureAndStart()
@@ -188,56 +131,26 @@ public sealed class CreateNewBackground : Behaviour
         scoreOfLevel = StoredValues.Int(SaveKeys.CurrentScore, 0);
     }
 
+    /// <summary>The next picture: with random levels off, that of the next level (the one after it is painted ahead).</summary>
     private void prepareALevel()
     {
-        wasSmall = piecesSmaller;
-        wasTransparent = piecesTransparent;
-        wasRandom = isRandom;
-        if (isRandom)
+        preferences.levelPrepared();
+        bool random = preferences.isRandom;
+        ShownSeed = levelPicture.seed(random, currentLevel, Time.LocalTicks);
+        if (!random)
         {
-            ShownSeed = randomSeeds.Take(Time.LocalTicks);
-        }
-        else
-        {
-            ShownSeed = Levels.SeedOf(currentLevel);
             currentLevel += 1;
         }
-        SharedRandom.InitState(ShownSeed);
-        createTexture();
+        ShownPicture = LevelPicture.paint(backgroundImage);
         placeCharactersAtRandom();
-        if (isRandom)
-        {
-            randomSeeds.DrawNext(Time.LocalTicks, ShownSeed);
-        }
-        else
-        {
-            GameTextures.PaintAhead(Levels.SeedOf(currentLevel));
-        }
-    }
-
-    private void createTexture()
-    {
-        var replaced = ShownPicture;
-        ShownPicture = GameTextures.CreateTexture(SharedRandom.Source);
-        if (backgroundImage?.GetComponent<SpriteRenderer>() is SpriteRenderer picture)
-        {
-            picture.Material.MainTexture = ShownPicture;
-        }
-        PicturePool.Current.Recycle(replaced);
+        levelPicture.paintNextAhead(random, Time.LocalTicks, ShownSeed, currentLevel);
     }
 
     /// <summary>The gallery shows no piece: every one waits out of view, and no draw is taken.</summary>
     private void placeCharactersAtRandom()
     {
         Log("Placing piece for level " + currentLevel);
-        if (characters == null)
-        {
-            return;
-        }
-        foreach (var piece in characters.Children)
-        {
-            piece.Transform.Position = outOfView;
-        }
+        PiecePlacement.parkAll(characters);
     }
 
     private void checkBoard(Vec3 touchPos)
@@ -246,23 +159,12 @@ public sealed class CreateNewBackground : Behaviour
         prepareALevel();
     }
 
-    public void setRandom(bool newIsRandom)
-    {
-        // Stored only: the gallery keeps its kind of pictures until it is opened again.
-        ProgressStore.StorePreference(SaveKeys.IsRandom, newIsRandom);
-    }
+    /// <summary>Stored only: the gallery keeps its kind of pictures until it is opened again.</summary>
+    public void setRandom(bool newIsRandom) => preferences.setRandom(newIsRandom, inForceNow: false);
 
-    public void setTransparent(bool areTransparent)
-    {
-        piecesTransparent = areTransparent;
-        ProgressStore.StorePreference(SaveKeys.AreTransparent, areTransparent);
-    }
+    public void setTransparent(bool areTransparent) => preferences.setTransparent(areTransparent);
 
-    public void setSmaller(bool areSmaller)
-    {
-        piecesSmaller = areSmaller;
-        ProgressStore.StorePreference(SaveKeys.AreSmaller, areSmaller);
-    }
+    public void setSmaller(bool areSmaller) => preferences.setSmaller(areSmaller);
 
     public void setNextLevelReached()
     {

@@ -1,3 +1,4 @@
+using Quidor.Gameplay;
 using Quidor.Persistence;
 using Quidor.Platform;
 using Quidor.Scenes;
@@ -18,7 +19,7 @@ public static class GalleryScene
         var cam = scene.Create("Main Camera");
         cam.Tag = Tags.MainCamera;
         cam.Transform.LocalPosition = SceneCamera.Position;
-        cam.AddComponent(new Camera { OrthographicSize = CreateNewBackground.globalZoom, Background = new Rgba(0.02f, 0.02f, 0.04f, 1) });
+        cam.AddComponent(new Camera { OrthographicSize = ManageQUIDOR.globalZoom, Background = new Rgba(0.02f, 0.02f, 0.04f, 1) });
         var gallery = cam.AddComponent(new CreateNewBackground());
         cam.AddComponent(new EscapeToScene { SceneName = GameScenes.Blum });
 

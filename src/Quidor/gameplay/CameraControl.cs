@@ -177,6 +177,14 @@ public sealed class CameraControl
         zoomAnchor = anchor;
     }
 
+    /// <summary>Shows the view at an orthographic size; whatever the camera carries keeps its size on screen.</summary>
+    public void showSize(float size)
+    {
+        camera.OrthographicSize = size;
+        float k = size / normalZoom;
+        camera.Transform.LocalScale = new Vec3(k, k, 1);
+    }
+
     /// <summary>One frame of the shown zoom's way to the step; the answer is how far the camera moves to keep the anchor in place.</summary>
     private Vec3 easeZoom(float deltaSeconds)
     {
@@ -190,10 +198,7 @@ public sealed class CameraControl
         float before = camera.OrthographicSize;
         float size = t >= 1 ? currentZoomCamera : easeFrom + (currentZoomCamera - easeFrom) * smooth;
         easing = t < 1;
-        camera.OrthographicSize = size;
-        // Whatever the camera carries keeps its size on screen at every zoom.
-        float k = size / normalZoom;
-        camera.Transform.LocalScale = new Vec3(k, k, 1);
+        showSize(size);
         if (zoomAnchor is not Vec2 anchor)
         {
             return Vec3.Zero;

@@ -82,11 +82,7 @@ public sealed class GameOverReveal
         float t = Math.Clamp(elapsed / GlideSeconds, 0, 1);
         float smooth = t * t * (3 - 2 * t);
         camera.camera.Transform.Position = from + (to - from) * smooth;
-        float size = fromZoom + (toZoom - fromZoom) * smooth;
-        camera.camera.OrthographicSize = size;
-        // Whatever the camera carries keeps its size on screen, as at every zoom.
-        float k = size / camera.normalZoom;
-        camera.camera.Transform.LocalScale = new Vec3(k, k, 1);
+        camera.showSize(fromZoom + (toZoom - fromZoom) * smooth);
         if (t >= 1)
         {
             camera.currentZoomCamera = toZoom;

@@ -5,26 +5,21 @@ namespace Quidor.Gameplay;
 /// <summary>The camera over the picture: dragged with inertia, zoomed in steps, kept on the picture.</summary>
 public sealed partial class ManageQUIDOR
 {
-    private CameraControl? cameraControlOrNull;
+    private CameraInput? cameraInputOrNull;
+
+    private CameraInput cameraInput
+    {
+        get => cameraInputOrNull ?? throw new InvalidOperationException("the controller has not started");
+        set => cameraInputOrNull = value;
+    }
+
+    private CameraControl? cameraControlOrNull => cameraInputOrNull?.control;
 
     /// <summary>The pan and zoom state of this controller's camera (set at start-up).</summary>
-    internal CameraControl cameraControl
-    {
-        get => cameraControlOrNull ?? throw new InvalidOperationException("the controller has not started");
-        private set => cameraControlOrNull = value;
-    }
+    internal CameraControl cameraControl => cameraInput.control;
 
     private void moveCamera(Vec3 mousePos) => cameraControl.moveCamera(mousePos);
 
-    private void zoomCamera(Vec2 touchPos1, Vec2 touchPos2) => cameraControl.zoomCamera(touchPos1, touchPos2);
-
-    private CameraKeys? cameraKeysOrNull;
-
-    private CameraKeys cameraKeys
-    {
-        get => cameraKeysOrNull ?? throw new InvalidOperationException("the controller has not started");
-        set => cameraKeysOrNull = value;
-    }
 
     private void updateCameraPos() => cameraControl.updateCameraPos();
 

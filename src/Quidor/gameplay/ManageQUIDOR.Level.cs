@@ -6,12 +6,8 @@ namespace Quidor.Gameplay;
 /// <summary>Level preparation: seeding, a new background and the level's piece, all within the frame that asks.</summary>
 public sealed partial class ManageQUIDOR
 {
-    // Set at start-up from the picture: where a piece may be placed.
-    private float extendX;
-    private float extendY;
-    private float halfX;
-    private float halfY;
-    private readonly RandomSeedsAhead randomSeeds = new();
+    private readonly LevelPicture levelPicture = new();
+    private readonly PiecePlacement placement = new();
 
     /// <summary>The picture's bounds keep the camera on it; the span a little inside them is where pieces go.</summary>
     private void measureImage()
@@ -22,10 +18,7 @@ public sealed partial class ManageQUIDOR
             return;
         }
         cameraControl.measureImage(picture);
-        extendX = cameraControl.maxImageX - cameraControl.minImageX - 0.3f;
-        extendY = cameraControl.maxImageY - cameraControl.minImageY - 0.3f;
-        halfX = extendX * 0.5f;
-        halfY = extendY * 0.5f;
+        placement.measureImage(cameraControl);
     }
 
     private void prepareTextureAndStart()
@@ -43,45 +36,20 @@ public sealed partial class ManageQUIDOR
 
     private void prepareALevel()
     {
-        wasSmall = piecesSmaller;
-        wasTransparent = piecesTransparent;
-        wasRandom = isRandom;
+        preferences.levelPrepared();
         timeInLevel = 0;
-        int seed = isRandom ? randomSeeds.Take(Time.LocalTicks) : Levels.SeedOf(currentLevel);
-        SharedRandom.InitState(seed);
+        bool random = preferences.isRandom;
+        int seed = levelPicture.seed(random, currentLevel, Time.LocalTicks);
         hintOrNull?.newLevel(seed);
-        createTexture();
+        LevelPicture.paint(backgroundImage);
         placeCharactersAtRandom();
-        if (isRandom)
-        {
-            randomSeeds.DrawNext(Time.LocalTicks, seed);
-        }
-        else
-        {
-            randomSeeds.Forget();
-            paintNextLevelAhead();
-        }
+        levelPicture.paintNextAhead(random, Time.LocalTicks, seed, nextLevelToPaint());
     }
 
-    /// <summary>A new background from the first draws after the seeding.</summary>
-    private void createTexture()
-    {
-        var texture = GameTextures.CreateTexture(SharedRandom.Source);
-        var picture = backgroundImage?.GetComponent<SpriteRenderer>();
-        if (picture != null)
-        {
-            var replaced = picture.Material.MainTexture as PixelTexture;
-            picture.Material.MainTexture = texture;
-            PicturePool.Current.Recycle(replaced);
-        }
-    }
+    /// <summary>One piece of the scene's pieces at a random spot of the picture, with the two piece preferences.</summary>
+    private void placeCharactersAtRandom() => placement.placeCharactersAtRandom(characters, currentLevel, preferences);
 
-    /// <summary>The level the next find would prepare starts painting now, so that level change does not stall a frame.</summary>
-    private void paintNextLevelAhead()
-    {
-        if (LevelProgress.NextNotDone(currentLevel + 1) is int next && next != currentLevel)
-        {
-            GameTextures.PaintAhead(Levels.SeedOf(next));
-        }
-    }
+    /// <summary>The level the next find would prepare (painted ahead, so that level change does not stall a frame), if another.</summary>
+    private int? nextLevelToPaint()
+        => LevelProgress.NextNotDone(currentLevel + 1) is int next && next != currentLevel ? next : null;
 }

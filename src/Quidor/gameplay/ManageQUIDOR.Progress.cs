@@ -70,7 +70,7 @@ public sealed partial class ManageQUIDOR
         }
         else
         {
-            scoreOfLevel += LevelScore.PointsFor(wasRandom, wasSmall, wasTransparent);
+            scoreOfLevel += LevelScore.PointsFor(preferences.wasRandom, preferences.wasSmall, preferences.wasTransparent);
         }
         currentLevel = nextLevelAvailable(currentLevel + 1);
         if (currentLevel == NB_WIN)

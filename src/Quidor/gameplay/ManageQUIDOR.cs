@@ -37,12 +37,7 @@ public sealed partial class ManageQUIDOR : MainApp
 
     // Level and preferences.
     private string rootNameOfLevel = GameScenes.Blum;
-    private bool isRandom;
-    private bool piecesTransparent;
-    private bool piecesSmaller;
-    private bool wasRandom;
-    private bool wasTransparent;
-    private bool wasSmall;
+    private PiecePreferences preferences = new();
     private int scoreOfLevel;
 
     // Countdown and time.
@@ -57,11 +52,9 @@ public sealed partial class ManageQUIDOR : MainApp
     private readonly object windowFocus = new();
     private bool focusLost;
 
-    // Music.
-    private SceneObject? currentMusic;
-    private int iMusic;
+    private GameMusic? music;
 
-    public bool InTitle => inTitle;
+    public bool InTitle => intro.InTitle;
     public int ScoreOfLevel => scoreOfLevel;
     public float CurrentTimeBeforeGameOver => currentTimeBeforeGameOver;
 
@@ -70,30 +63,28 @@ public sealed partial class ManageQUIDOR : MainApp
 
     protected override void OnEnable()
     {
-        currentMusic?.GetComponent<AudioSource>()?.Play();
+        music?.resume();
     }
 
     protected override void OnDisable()
     {
-        currentMusic?.GetComponent<AudioSource>()?.Stop();
+        music?.stop();
     }
+
+    /// <summary>The next track of the playlist once the current one has ended.</summary>
+    internal void playMusic() => (music ??= new GameMusic(title, allMusics)).playMusic();
 
     protected override void Start()
     {
         Time.TargetFrameRate = 60;
-        cameraControl = new CameraControl(SceneObject.GetComponent<Camera>()!, normalZoom, globalZoom)
-        {
-            zoomTowardPointer = StoredValues.Bool(SaveKeys.ZoomTowardPointer, true),
-        };
-        cameraKeys = new CameraKeys(cameraControl, wasd: true);
+        music ??= new GameMusic(title, allMusics);
+        cameraInput = new CameraInput(SceneObject.GetComponent<Camera>()!, wasd: true);
         revealOrNull = new GameOverReveal(cameraControl, revealRing, revealBelow);
         hintOrNull = new LevelHint(hintRing);
         sceneLevel = currentLevel;
         initIntroductionBox();
         measureImage();
-        isRandom = StoredValues.Bool(SaveKeys.IsRandom, isRandom);
-        piecesTransparent = StoredValues.Bool(SaveKeys.AreTransparent, piecesTransparent);
-        piecesSmaller = StoredValues.Bool(SaveKeys.AreSmaller, piecesSmaller);
+        preferences = PiecePreferences.Stored(randomWhenAbsent: false);
         countdownSeconds = CountdownSetting.Stored();
         currentTimeBeforeGameOver = levelCountdown;
         outlinePieces(StoredValues.Bool(SaveKeys.OutlinePieces, false));
@@ -132,7 +123,7 @@ public sealed partial class ManageQUIDOR : MainApp
             }
             return;
         }
-        handOverTitleMusic();
+        music?.handOverTitleMusic();
         currentTime = Time.Time;
         if (shakeCamera == 0)
         {
@@ -171,61 +162,17 @@ public sealed partial class ManageQUIDOR : MainApp
             {
                 checkBoard(p);
             }
-            if (Input.MouseWheel > 0)
-            {
-                cameraControl.zoomWheel(true, Input.MousePosition);
-            }
-            else if (Input.MouseWheel < 0)
-            {
-                cameraControl.zoomWheel(false, Input.MousePosition);
-            }
-            cameraKeys.apply(Input, Time.DeltaTime);
+            cameraInput.wheel(Input);
+            cameraInput.keys.apply(Input, Time.DeltaTime);
             return;
         }
-        switch (Input.TouchCount)
-        {
-            case 0:
-                cameraControl.dragMode = false;
-                break;
-            case 1:
-                var touch = Input.GetTouch(0);
-                var p = new Vec3(touch.Position);
-                if (touch.Phase == TouchPhase.Moved)
-                {
-                    moveCamera(p);
-                }
-                else
-                {
-                    cameraControl.dragMode = false;
-                    checkBoard(p);
-                }
-                break;
-            case 2:
-                var t1 = Input.GetTouch(0);
-                var t2 = Input.GetTouch(1);
-                if (t1.Phase == TouchPhase.Moved && t2.Phase == TouchPhase.Moved)
-                {
-                    zoomCamera(t1.Position, t2.Position);
-                }
-                else
-                {
-                    cameraControl.zoomMode = false;
-                }
-                break;
-        }
+        cameraInput.touches(Input, checkBoard);
     }
 
-    public void setRandom(bool newIsRandom)
-    {
-        isRandom = newIsRandom;
-        ProgressStore.StorePreference(SaveKeys.IsRandom, newIsRandom);
-    }
+    /// <summary>Stored, and in force from the next level on.</summary>
+    public void setRandom(bool newIsRandom) => preferences.setRandom(newIsRandom, inForceNow: true);
 
-    public void setTransparent(bool areTransparent)
-    {
-        piecesTransparent = areTransparent;
-        ProgressStore.StorePreference(SaveKeys.AreTransparent, areTransparent);
-    }
+    public void setTransparent(bool areTransparent) => preferences.setTransparent(areTransparent);
 
     /// <summary>The "Outline pieces" preference: stored, and in force at once (it changes no level's points).</summary>
     public void setOutlinePieces(bool outlined)
@@ -259,11 +206,7 @@ public sealed partial class ManageQUIDOR : MainApp
         ProgressStore.StorePreference(SaveKeys.ZoomTowardPointer, toward);
     }
 
-    public void setSmaller(bool areSmaller)
-    {
-        piecesSmaller = areSmaller;
-        ProgressStore.StorePreference(SaveKeys.AreSmaller, areSmaller);
-    }
+    public void setSmaller(bool areSmaller) => preferences.setSmaller(areSmaller);
 
     /// <summary>The level start of level selection: the first level not done from there on, a fresh countdown. Nothing is stored.</summary>
     internal void startLevel(int myLevel)

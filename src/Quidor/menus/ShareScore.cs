@@ -16,7 +16,7 @@ public sealed class ShareScore : Behaviour
     private const int noticeFrames = 600;
 
     public const string SentNotice = "Your mail program opens with the score mail.";
-    public const string NoMailProgramNotice = "No mail program was found: the mail is on the clipboard, to paste.";
+    public const string NoMailProgramNotice = "No mail program: the mail is on the clipboard.";
 
     /// <summary>Where the outcome of a send is told (set in the scene; may be null).</summary>
     public TextControl? noticeText;

@@ -157,7 +157,8 @@ public static class QuidorPanels
         sound.ValueChanged += volumes.setSoundVolume;
 
         var share = UiBuilder.Toggle(scene, card, "ShareScore", "Send my best score by mail", Vec2.Zero, new Vec2(44, 362), 560);
-        var shareNotice = MenuLook.Text(scene, card, "ShareNotice", "", new Vec2(44, 394), new Vec2(560, 24), 15, UiBuilder.Accent);
+        // One line in the row between the toggle and the buttons.
+        var shareNotice = MenuLook.Text(scene, card, "ShareNotice", "", new Vec2(44, 392), new Vec2(560, 26), 15, UiBuilder.Accent);
         var shareScore = share.SceneObject.AddComponent(new ShareScore { noticeText = shareNotice });
         share.ValueChanged += shareScore.sendFromToggle;
         controller.toggleShareScores = share;

@@ -164,4 +164,20 @@ public class IntroductionTests
         Assert.Equal(2, game.Controller.IntroStep);
         Assert.True(game.Camera.OrthographicSize > 5);
     }
+
+    [Fact]
+    public void The_level_s_piece_is_placed_but_out_of_sight_until_play_begins()
+    {
+        using var box = new Sandbox();
+        var game = GameScene.Load(box);
+        game.Host.RunFrame();
+        var piece = game.Piece;
+        Assert.False(piece.ActiveInHierarchy);
+        Assert.True(game.Host.RunUntil(() => game.Controller.IntroStep == 1, 5000));
+        Assert.False(piece.ActiveInHierarchy);
+
+        game.Play();
+        Assert.Same(piece, game.Piece);
+        Assert.True(piece.ActiveInHierarchy);
+    }
 }

@@ -5,7 +5,7 @@ using Quidor.Tests.Support;
 namespace Quidor.Tests.Readability;
 
 /// <summary>
-/// Every text of every view of the game scene, in a window fitted to an 800 × 600 screen, at the three text sizes
+/// Every text of every view of the game scene and the menu scenes, in a window fitted to an 800 × 600 screen, at the three text sizes
 /// players pick most: capitals at least 9 px tall, and each text larger at 200 % than at 100 %.
 /// </summary>
 public class TextFloorTests
@@ -56,13 +56,36 @@ public class TextFloorTests
         return sizes;
     }
 
+    /// <summary>The root scene's and the gallery's texts, with the root scene's boxes open one at a time.</summary>
+    private static Dictionary<string, float> MenuSizes(float uiScale)
+    {
+        using var box = new Sandbox();
+        var sizes = new Dictionary<string, float>();
+        foreach (var (scene, opener) in new[] { ("BLUM", ""), ("BLUM", "About"), ("BLUM", "ResetQUIDOR"), ("Gallery", "") })
+        {
+            var host = box.Start(scene, 798, 575);
+            host.Engine.Screen.UiScale = uiScale;
+            host.RunFrame();
+            if (opener != "")
+            {
+                host.Click(host.Scene.Find(opener)!.GetComponent<UiRect>()!.ScreenRect.Center);
+            }
+            host.RunFrame();
+            foreach (var t in host.Engine.LastFrame.Commands.OfType<DrawText>())
+            {
+                sizes[scene + " " + opener + ": " + t.Text] = t.SizePx;
+            }
+        }
+        return sizes;
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(1.5f)]
     [InlineData(2f)]
     public void Every_text_has_capitals_at_least_9_px_tall(float uiScale)
     {
-        var sizes = Sizes(uiScale);
+        var sizes = Sizes(uiScale).Concat(MenuSizes(uiScale)).ToList();
         Assert.NotEmpty(sizes);
         Assert.All(sizes, s => Assert.True(s.Value * TextSizing.CapHeightShare >= 9f, $"{s.Key} at {s.Value:0.0} px"));
     }
@@ -70,8 +93,8 @@ public class TextFloorTests
     [Fact]
     public void Every_text_grows_with_the_text_size()
     {
-        var plain = Sizes(1f);
-        var large = Sizes(2f);
+        var plain = Sizes(1f).Concat(MenuSizes(1f)).ToDictionary();
+        var large = Sizes(2f).Concat(MenuSizes(2f)).ToDictionary();
         var same = plain.Where(p => large.TryGetValue(p.Key, out float l) && l <= p.Value * 1.05f).Select(p => $"{p.Key} ({p.Value:0.0} px)").ToList();
         Assert.True(same.Count == 0, "these do not grow: " + string.Join("; ", same));
     }

@@ -1,0 +1,74 @@
+using Quidor.Persistence;
+using Quidor.Platform;
+
+namespace Quidor.Gameplay;
+
+/// <summary>
+/// The camera input the game and the gallery share: the pan and zoom state made at start-up (zoom steps between
+/// the play view and the wide view, "Zoom toward the pointer" as stored), the keys and the pad, the wheel, and
+/// touches (one finger drags, or taps where it lifts without moving; two fingers pinch). What a press of the mouse
+/// does is each controller's own.
+/// </summary>
+public sealed class CameraInput
+{
+    public CameraInput(Camera camera, bool wasd)
+    {
+        control = new CameraControl(camera, ManageQUIDOR.normalZoom, ManageQUIDOR.globalZoom)
+        {
+            zoomTowardPointer = StoredValues.Bool(SaveKeys.ZoomTowardPointer, true),
+        };
+        keys = new CameraKeys(control, wasd);
+    }
+
+    public readonly CameraControl control;
+    public readonly CameraKeys keys;
+
+    /// <summary>The wheel zooms in a step away from the player and out a step toward them, about the pointer.</summary>
+    public void wheel(InputState input)
+    {
+        if (input.MouseWheel > 0)
+        {
+            control.zoomWheel(true, input.MousePosition);
+        }
+        else if (input.MouseWheel < 0)
+        {
+            control.zoomWheel(false, input.MousePosition);
+        }
+    }
+
+    /// <summary>One finger drags the picture or, when it has not moved, taps at its place; two pinch the zoom.</summary>
+    public void touches(InputState input, Action<Vec3> tap)
+    {
+        switch (input.TouchCount)
+        {
+            case 0:
+                control.dragMode = false;
+                break;
+            case 1:
+                var touch = input.GetTouch(0);
+                var p = new Vec3(touch.Position);
+                if (touch.Phase == TouchPhase.Moved)
+                {
+                    control.moveCamera(p);
+                }
+                else
+                {
+                    control.dragMode = false;
+                    tap(p);
+                }
+                break;
+            case 2:
+                var t1 = input.GetTouch(0);
+                var t2 = input.GetTouch(1);
+                if (t1.Phase == TouchPhase.Moved && t2.Phase == TouchPhase.Moved)
+                {
+                    control.zoomCamera(t1.Position, t2.Position);
+                }
+                else
+                {
+                    control.zoomMode = false;
+                }
+                break;
+        }
+    }
+}
