@@ -36,6 +36,6 @@ public sealed partial class ManageQUIDOR
         hint.mark(piece.Transform.Position.XY, reach, camera.maxImageX - camera.minImageX, camera.maxImageY - camera.minImageY);
         // The whole circle comes into view.
         camera.glideTo(hint.Centre, hint.Radius * LevelHint.ViewMargin);
-        Log("Hint for level " + currentLevel);
+        Log("Hint for level " + currentLevel + " around " + hint.Centre.X + ", " + hint.Centre.Y);
     }
 }

@@ -52,11 +52,9 @@ public sealed partial class ManageQUIDOR : MainApp
     private readonly object windowFocus = new();
     private bool focusLost;
 
-    // Music.
-    private SceneObject? currentMusic;
-    private int iMusic;
+    private GameMusic? music;
 
-    public bool InTitle => inTitle;
+    public bool InTitle => intro.InTitle;
     public int ScoreOfLevel => scoreOfLevel;
     public float CurrentTimeBeforeGameOver => currentTimeBeforeGameOver;
 
@@ -65,17 +63,21 @@ public sealed partial class ManageQUIDOR : MainApp
 
     protected override void OnEnable()
     {
-        currentMusic?.GetComponent<AudioSource>()?.Play();
+        music?.resume();
     }
 
     protected override void OnDisable()
     {
-        currentMusic?.GetComponent<AudioSource>()?.Stop();
+        music?.stop();
     }
+
+    /// <summary>The next track of the playlist once the current one has ended.</summary>
+    internal void playMusic() => (music ??= new GameMusic(title, allMusics)).playMusic();
 
     protected override void Start()
     {
         Time.TargetFrameRate = 60;
+        music ??= new GameMusic(title, allMusics);
         cameraInput = new CameraInput(SceneObject.GetComponent<Camera>()!, wasd: true);
         revealOrNull = new GameOverReveal(cameraControl, revealRing, revealBelow);
         hintOrNull = new LevelHint(hintRing);
@@ -121,7 +123,7 @@ public sealed partial class ManageQUIDOR : MainApp
             }
             return;
         }
-        handOverTitleMusic();
+        music?.handOverTitleMusic();
         currentTime = Time.Time;
         if (shakeCamera == 0)
         {
