@@ -14,6 +14,7 @@ public static class CommandLine
                quidor check-image FILE     check that a PNG is whole and not blank
                quidor check-contrast FILE X,Y,W,H [MIN] [--light|--dark]   text contrast in a screenshot
                quidor piece-contrast [FIRST-LAST]   each level's piece against its picture (CSV)
+               quidor findability [FIRST-LAST]      how conspicuous each level's piece is, wide and close (CSV)
                quidor --version | --help
           --scene NAME             first scene (default BLUM)
           --frames N               quit after N frames
