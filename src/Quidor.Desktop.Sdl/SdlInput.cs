@@ -63,6 +63,9 @@ internal sealed unsafe class SdlInput : IDisposable
     private bool touchRules;
     private Vec2 mouse;
 
+    /// <summary>The touch device a script's fingers are pushed into SDL's queue from (no real device has it).</summary>
+    public static readonly SDL_TouchID ScriptedTouch = (SDL_TouchID)0x5155_4944;
+
     /// <summary>The player closed the window.</summary>
     public bool CloseRequested { get; private set; }
 
@@ -103,13 +106,33 @@ internal sealed unsafe class SdlInput : IDisposable
                     }
                     break;
                 default:
-                    if (keepInput)
+                    if (keepInput || Scripted(e))
                     {
                         events.Add(e);
                     }
                     break;
             }
         }
+    }
+
+    // A script's events, pushed into the queue by the automation (its fingers, and pinches, which no device sends then).
+    private static bool Scripted(SDL_Event e) => (SDL_EventType)e.type switch
+    {
+        SDL_EventType.SDL_EVENT_FINGER_DOWN or SDL_EventType.SDL_EVENT_FINGER_MOTION or SDL_EventType.SDL_EVENT_FINGER_UP => e.tfinger.touchID == ScriptedTouch,
+        SDL_EventType.SDL_EVENT_PINCH_BEGIN or SDL_EventType.SDL_EVENT_PINCH_UPDATE or SDL_EventType.SDL_EVENT_PINCH_END => true,
+        _ => false,
+    };
+
+    /// <summary>Automation: only the fingers and pinches taken from the queue, into the engine's touches and wheel.</summary>
+    public void ApplyTouches(InputState input, int width, int height)
+    {
+        foreach (var e in events.Where(Scripted))
+        {
+            Apply(input, e, width, height);
+        }
+        events.Clear();
+        input.RunsOnAndroid = touchRules;
+        input.SetTouches(fingers.Frame());
     }
 
     /// <summary>Everything since the last frame into the engine's input, in the order it happened.</summary>
@@ -185,7 +208,7 @@ internal sealed unsafe class SdlInput : IDisposable
     {
         var f = e.tfinger;
         // A trackpad's fingers move the pointer; only a screen's are touches.
-        if (SDL_GetTouchDeviceType(f.touchID) != SDL_TouchDeviceType.SDL_TOUCH_DEVICE_DIRECT)
+        if (f.touchID != ScriptedTouch && SDL_GetTouchDeviceType(f.touchID) != SDL_TouchDeviceType.SDL_TOUCH_DEVICE_DIRECT)
         {
             return;
         }

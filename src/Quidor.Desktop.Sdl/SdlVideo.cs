@@ -28,6 +28,7 @@ internal static class SdlVideo
     private static string? Try()
     {
         // The window's class on X11 and its application id on Wayland: what desktops group it by.
+        SDL_SetAppMetadata("QUIDOR", GameVersion.Named, WindowIdentity.WindowClass);
         SDL_SetHint("SDL_APP_ID", WindowIdentity.WindowClass);
         SDL_SetHint("SDL_VIDEO_X11_WMCLASS", WindowIdentity.WindowClass);
         // An X display and no Wayland one: X11 straight away, without the Wayland library's complaint on the way.

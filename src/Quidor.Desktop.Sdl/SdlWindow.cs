@@ -165,6 +165,37 @@ internal sealed unsafe class SdlWindow : IHostWindow
 
     public void SetClipboardText(string text) => SDL_SetClipboardText(text);
 
+    /// <summary>A script's fingers and pinches pushed into SDL's own queue and read back from it like a device's.</summary>
+    public bool InjectTouches(IReadOnlyList<TouchEvent> events, InputState state)
+    {
+        var (w, h) = Size();
+        var id = SDL_GetWindowID(window);
+        foreach (var t in events)
+        {
+            var e = new SDL_Event();
+            if (t.Kind == TouchKind.Pinch)
+            {
+                foreach (var (type, scale) in new[] { (SDL_EventType.SDL_EVENT_PINCH_BEGIN, 1f), (SDL_EventType.SDL_EVENT_PINCH_UPDATE, t.Scale), (SDL_EventType.SDL_EVENT_PINCH_END, 1f) })
+                {
+                    e.pinch = new SDL_PinchFingerEvent { type = type, scale = scale, windowID = id };
+                    SDL_PushEvent(&e);
+                }
+                continue;
+            }
+            var kind = t.Kind switch
+            {
+                TouchKind.Down => SDL_EventType.SDL_EVENT_FINGER_DOWN,
+                TouchKind.Up => SDL_EventType.SDL_EVENT_FINGER_UP,
+                _ => SDL_EventType.SDL_EVENT_FINGER_MOTION,
+            };
+            e.tfinger = new SDL_TouchFingerEvent { type = kind, touchID = SdlInput.ScriptedTouch, fingerID = (SDL_FingerID)t.Finger, x = t.At.X / w, y = t.At.Y / h, pressure = 1, windowID = id };
+            SDL_PushEvent(&e);
+        }
+        input.Pump(keepInput: false);
+        input.ApplyTouches(state, w, h);
+        return true;
+    }
+
     public void Dispose()
     {
         keeper?.Flush(Placement());

@@ -14,6 +14,7 @@ public static class CommandLine
                quidor check-image FILE     check that a PNG is whole and not blank
                quidor check-contrast FILE X,Y,W,H [MIN] [--light|--dark]   text contrast in a screenshot
                quidor piece-contrast [FIRST-LAST]   each level's piece against its picture (CSV)
+               quidor findability [FIRST-LAST]      how conspicuous each level's piece is, wide and close (CSV)
                quidor --version | --help
           --scene NAME             first scene (default BLUM)
           --frames N               quit after N frames
@@ -25,6 +26,10 @@ public static class CommandLine
           --wheel D@F              turn the wheel by D at frame F (above 0: away from you)
           --key NAME@F             press a key at frame F (Escape, Enter, F11, Space, P, M, F1, Home, Plus, Minus, arrows, W, A, S, D ...)
           --unfocus F1-F2          the window is in the background from frame F1 to F2
+          --tap X,Y@F              a finger down and up within frame F (the game's touch rules from then on)
+          --finger-drag X1,Y1:X2,Y2@F1-F2  a finger down at F1, moving until F2, lifted at F2+1
+          --finger-pinch X,Y:G1:G2@F1-F2   two fingers either side of X,Y, their gap from G1 to G2
+          --pinch S@F              a trackpad pinch of scale S at frame F (above 1: zoom in)
           --autoplay               play by itself: zoom out, click the piece every 60 frames
           --autoplay-every N       the same, a click every N frames
           --frame-times FILE       write each frame's time in ms and a summary
@@ -95,6 +100,48 @@ public static class CommandLine
                             throw new FormatException($"{name}: the drag ends before it starts");
                         }
                         o.Script.Drag(Point(ends[0], name), Point(ends[1], name), first, last);
+                        break;
+                    }
+                case "--tap":
+                    {
+                        var (point, frame) = Split(Value(), name);
+                        o.Script.Tap(Point(point, name), Positive(frame, name));
+                        break;
+                    }
+                case "--finger-drag" or "--finger-pinch":
+                    {
+                        var (shape, frames) = Split(Value(), name);
+                        var parts = shape.Split(':');
+                        var span = frames.Split('-');
+                        bool pinch = name == "--finger-pinch";
+                        if (parts.Length != (pinch ? 3 : 2) || span.Length != 2)
+                        {
+                            throw new FormatException(pinch ? $"{name} wants X,Y:G1:G2@F1-F2" : $"{name} wants X1,Y1:X2,Y2@F1-F2");
+                        }
+                        int first = Positive(span[0], name), last = Positive(span[1], name);
+                        if (last < first)
+                        {
+                            throw new FormatException($"{name}: the gesture ends before it starts");
+                        }
+                        if (pinch)
+                        {
+                            o.Script.FingerPinch(Point(parts[0], name), Number(parts[1], name), Number(parts[2], name), first, last);
+                        }
+                        else
+                        {
+                            o.Script.FingerDrag(Point(parts[0], name), Point(parts[1], name), first, last);
+                        }
+                        break;
+                    }
+                case "--pinch":
+                    {
+                        var (scale, frame) = Split(Value(), name);
+                        float s = Number(scale, name);
+                        if (!(s > 0))
+                        {
+                            throw new FormatException($"{name}: the scale is above 0");
+                        }
+                        o.Script.Pinch(s, Positive(frame, name));
                         break;
                     }
                 case "--wheel":

@@ -58,6 +58,7 @@ internal sealed class DesktopGame
     {
         var fullscreenShortcut = new FullscreenShortcut();
         var autoPlayer = options.AutoplayEvery is int every ? new AutoPlayer(every) : null;
+        var touchReplay = new TouchReplay();
         int targetFps = engine.Time.TargetFrameRate;
         window.SetTargetFrameRate(targetFps);
         engine.Screen.Resize(window.Width, window.Height, window.DpiScale);
@@ -75,6 +76,14 @@ internal sealed class DesktopGame
             if (options.Automation)
             {
                 options.Script.Apply(frame, engine.Input);
+                if (options.Script.HasTouches)
+                {
+                    var touches = options.Script.TouchesAt(frame);
+                    if (!window.InjectTouches(touches, engine.Input))
+                    {
+                        touchReplay.Apply(touches, engine.Input);
+                    }
+                }
                 autoPlayer?.Apply(frame, engine);
             }
             else

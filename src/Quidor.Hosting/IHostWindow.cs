@@ -52,4 +52,11 @@ public interface IHostWindow : IDisposable
     int PixelTextureCount { get; }
 
     void SetClipboardText(string text);
+
+    /// <summary>
+    /// Automation: feeds a script's finger and pinch events through the host's own event queue into the engine's
+    /// touches (and the wheel, for a pinch), once a frame; false when the host has no such queue and the script
+    /// puts them in itself.
+    /// </summary>
+    bool InjectTouches(IReadOnlyList<TouchEvent> events, InputState input) => false;
 }

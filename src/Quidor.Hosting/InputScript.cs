@@ -10,8 +10,54 @@ namespace Quidor.Desktop.Hosting;
 public sealed class InputScript
 {
     private readonly List<Gesture> gestures = new();
+    private readonly List<(int Frame, TouchEvent Event)> touches = new();
 
-    public bool IsEmpty => gestures.Count == 0;
+    public bool IsEmpty => gestures.Count == 0 && touches.Count == 0;
+
+    /// <summary>The script has fingers or pinches (the engine's touches are then the script's).</summary>
+    public bool HasTouches => touches.Count > 0;
+
+    /// <summary>A finger down and up again inside one frame: the quickest tap.</summary>
+    public void Tap(Vec2 at, int frame)
+    {
+        touches.Add((frame, new TouchEvent(TouchKind.Down, 1, at)));
+        touches.Add((frame, new TouchEvent(TouchKind.Up, 1, at)));
+    }
+
+    /// <summary>A finger down at the first frame, moving in a straight line each frame to the last, lifted on the frame after.</summary>
+    public void FingerDrag(Vec2 from, Vec2 to, int firstFrame, int lastFrame) => Fingers([(from, to)], firstFrame, lastFrame);
+
+    /// <summary>Two fingers either side of <paramref name="centre"/>, their gap going from one width to another (a touchscreen pinch).</summary>
+    public void FingerPinch(Vec2 centre, float fromGap, float toGap, int firstFrame, int lastFrame)
+    {
+        var half = new Vec2(fromGap / 2, 0);
+        var halfEnd = new Vec2(toGap / 2, 0);
+        Fingers([(centre - half, centre - halfEnd), (centre + half, centre + halfEnd)], firstFrame, lastFrame);
+    }
+
+    /// <summary>A trackpad pinch of this scale at the frame (above 1 spreads the fingers).</summary>
+    public void Pinch(float scale, int frame) => touches.Add((frame, new TouchEvent(TouchKind.Pinch, 0, default, scale)));
+
+    /// <summary>The touch events of this frame, in order.</summary>
+    public IReadOnlyList<TouchEvent> TouchesAt(int frame) => touches.Where(t => t.Frame == frame).Select(t => t.Event).ToList();
+
+    private void Fingers(IReadOnlyList<(Vec2 From, Vec2 To)> paths, int first, int last)
+    {
+        if (last < first)
+        {
+            throw new ArgumentException("a drag ends after it starts");
+        }
+        for (int frame = first; frame <= last + 1; frame++)
+        {
+            float t = last == first ? 1 : Math.Clamp((float)(frame - first) / (last - first), 0, 1);
+            for (int f = 0; f < paths.Count; f++)
+            {
+                var at = paths[f].From + (paths[f].To - paths[f].From) * t;
+                var kind = frame == first ? TouchKind.Down : frame > last ? TouchKind.Up : TouchKind.Move;
+                touches.Add((frame, new TouchEvent(kind, f + 1, at)));
+            }
+        }
+    }
 
     public void Click(Vec2 at, int frame) => Drag(at, at, frame, frame);
 

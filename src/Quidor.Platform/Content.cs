@@ -19,12 +19,16 @@ public sealed class Content
 
     public bool Has(string relative) => File.Exists(PathOf(relative));
 
-    /// <summary>A PNG picture; its size comes from the PNG header (1 × 1 when the file is missing or not a PNG).</summary>
+    /// <summary>
+    /// A PNG picture, checked and read when it is first named (see <see cref="CheckedPicture"/>), so a scene's
+    /// pictures are in memory from its building on; its size comes from the PNG header (1 × 1 when the file is
+    /// missing or cannot be used).
+    /// </summary>
     public ImageTexture Image(string relative)
     {
         if (!images.TryGetValue(relative, out var tex))
         {
-            var (w, h) = PngSize(PathOf(relative));
+            var (w, h) = CheckedPicture(relative, out _) is byte[] png ? HeaderSize(png) : (1, 1);
             tex = new ImageTexture(relative, w, h);
             images[relative] = tex;
         }
@@ -65,29 +69,7 @@ public sealed class Content
 
     public string Text(string relative) => Files.ReadSmallText(PathOf(relative), MaxTextBytes, out _) ?? "";
 
-    private static (int, int) PngSize(string path)
-    {
-        try
-        {
-            if (FileKinds.OfTarget(path) != FileKind.Regular)
-            {
-                return (1, 1);
-            }
-            using var s = File.OpenRead(path);
-            var header = new byte[24];
-            if (s.Read(header, 0, 24) == 24 && header[0] == 0x89 && header[1] == (byte)'P')
-            {
-                int w = (header[16] << 24) | (header[17] << 16) | (header[18] << 8) | header[19];
-                int h = (header[20] << 24) | (header[21] << 16) | (header[22] << 8) | header[23];
-                return (Math.Max(1, w), Math.Max(1, h));
-            }
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
-        return (1, 1);
-    }
+    // A checked picture's header is whole: the sides are bytes 16 to 23, big-endian.
+    private static (int, int) HeaderSize(byte[] png)
+        => (Math.Max(1, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16))), Math.Max(1, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));
 }

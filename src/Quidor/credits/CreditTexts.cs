@@ -45,7 +45,7 @@ public static class CreditTexts
     /// </summary>
     public static string About(GameMakers m)
     {
-        var text = "QUIDOR is made by " + m.Author + ": the code, the icons, the sounds, the music\nand the pictures, which the game paints itself.\n"
+        var text = "QUIDOR is made by " + m.Author + ": the code, the icons, the sounds, the music and the pictures, which the game paints itself.\n"
             + "Font: " + m.FontName + " by " + m.FontMaker + " (" + m.FontAddress + ").";
         if (m.ClipArtists.Count > 0)
         {

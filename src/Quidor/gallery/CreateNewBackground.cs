@@ -14,9 +14,6 @@ namespace Quidor.Gallery;
 /// </summary>
 public sealed class CreateNewBackground : Behaviour
 {
-    /// <summary>Where the pieces wait, out of view.</summary>
-    private static readonly Vec3 outOfView = new(QuidorWorld.OutOfViewX, 0, 2);
-
     // Set in the scene.
     public SceneObject? backgroundImage;
     public SceneObject? characters;
@@ -153,14 +150,7 @@ public sealed class CreateNewBackground : Behaviour
     private void placeCharactersAtRandom()
     {
         Log("Placing piece for level " + currentLevel);
-        if (characters == null)
-        {
-            return;
-        }
-        foreach (var piece in characters.Children)
-        {
-            piece.Transform.Position = outOfView;
-        }
+        PiecePlacement.parkAll(characters);
     }
 
     private void checkBoard(Vec3 touchPos)

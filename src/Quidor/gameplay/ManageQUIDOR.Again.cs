@@ -49,13 +49,13 @@ public sealed partial class ManageQUIDOR
         reveal.stop();
         ourShowResult?.hide();
         // The new run starts from the view a visit starts with, not from the piece just shown.
-        Transform.Position = new Vec3(0, 0, -7);
+        Transform.Position = SceneCamera.Position;
         cameraControl.cameraSpeed = Vec3.Zero;
         cameraControl.zoomToPlayView();
         startRun();
-        lastTimeSpent = 0;
+        records.lastTimeSpent = 0;
         currentLevel = sceneLevel;
         prepareTextureAndStart();
-        currentTimeBeforeGameOver = levelCountdown;
+        countdown.restart();
     }
 }

@@ -1,149 +1,32 @@
-using Quidor.Platform;
-
 namespace Quidor.Gameplay;
 
-/// <summary>
-/// The introduction: the title card fades in over the wide view, waits for a touch or click, then fades out
-/// while the camera zooms in to the play view; then the card goes out of view and play begins.
-/// </summary>
+/// <summary>The introduction (<see cref="TitleIntroduction"/>): the title card, the press, the zoom to the play view.</summary>
 public sealed partial class ManageQUIDOR
 {
-    /// <summary>The widest the title card is drawn, in world units.</summary>
-    private const float widestTitle = 7.6f;
+    private readonly TitleIntroduction intro = new();
 
     /// <summary>Frames of the fade-in and of the fade-out with its zoom.</summary>
-    public int totalZoomingTime = 60;
-    public int dimingTime = 2000;
+    public int totalZoomingTime
+    {
+        get => intro.totalZoomingTime;
+        set => intro.totalZoomingTime = value;
+    }
 
-    private bool startingGame = true;
-    private int zoomingTime;
-    private int currentStep;
-    private float currentZoomForIntroBox;
-    private float stepBetweenZoom;
-    private bool inTitle;
-    private Task? warmUp;
+    public int dimingTime
+    {
+        get => intro.dimingTime;
+        set => intro.dimingTime = value;
+    }
+
+    private bool startingGame => intro.StartingGame;
 
     /// <summary>The introduction is still running (the controller then does nothing else).</summary>
-    internal bool StartingGame => startingGame;
+    internal bool StartingGame => intro.StartingGame;
 
-    internal int IntroStep => currentStep;
+    internal int IntroStep => intro.Step;
 
-    private void initIntroductionBox()
-    {
-        zoomingTime = 0;
-        currentStep = 0;
-        startingGame = true;
-        currentZoomForIntroBox = 0;
-        cameraControl.camera.OrthographicSize = globalZoom;
-        stepBetweenZoom = (normalZoom - globalZoom) / dimingTime;
-        // The piece waits out of sight until play begins: the title card's wide view, with no clock running,
-        // would otherwise let the player search it for free before the level starts.
-        characters?.SetActive(false);
-    }
+    private void initIntroductionBox() => intro.initIntroductionBox(cameraControl, title, characters, particleFoundChar);
 
     /// <summary>One frame of the introduction.</summary>
-    private void showIntroductionBox(bool isIntro)
-    {
-        switch (currentStep)
-        {
-            case 0:
-                fadeIn();
-                break;
-            case 1:
-                // A click on the interface (the gear, the credits) is not the click that starts the game; a click
-                // short enough to start and end between two frames still is one.
-                bool touched = Input.RunsOnAndroid ? Input.TouchCount >= 1 : (Input.LeftButtonHeld || Input.LeftButtonPressed) && !Input.PressOnUi;
-                // Nor does a click on a panel opened over the title card.
-                if (touched && !gameIsInPause)
-                {
-                    currentStep = 2;
-                }
-                break;
-            case 2:
-                if (pressedAgain())
-                {
-                    skipToPlayView();
-                }
-                else
-                {
-                    fadeOutAndZoom();
-                }
-                break;
-            default:
-                if (isIntro)
-                {
-                    startingGame = false;
-                    characters?.SetActive(true);
-                    if (title != null)
-                    {
-                        var at = title.Transform.LocalPosition;
-                        title.Transform.LocalPosition = new Vec3(600, at.Y, 20);
-                    }
-                }
-                break;
-        }
-    }
-
-    private void fadeIn()
-    {
-        if (zoomingTime > totalZoomingTime)
-        {
-            zoomingTime = 0;
-            currentStep = 1;
-            return;
-        }
-        float s = 0.5f * MathF.Min(CameraControl.GetScreenToWorldWidth(cameraControl.camera), widestTitle);
-        if (title != null)
-        {
-            title.Transform.LocalScale = new Vec3(s, s, 1);
-        }
-        inTitle = true;
-        DrawnChildren.SetAlpha(title, (float)zoomingTime / totalZoomingTime);
-        if (zoomingTime == 1 && warmUp == null)
-        {
-            // The second frame of the fade-in, not the first: that one already paints the first picture.
-            warmUp = StartupWarmUp.Run(particleFoundChar);
-        }
-        zoomingTime++;
-    }
-
-    /// <summary>A new press while the view zooms in: the button (or finger) that started the zoom is still down, so only a fresh one counts.</summary>
-    private bool pressedAgain()
-    {
-        if (!Input.RunsOnAndroid)
-        {
-            return Input.LeftButtonPressed && !Input.PressOnUi;
-        }
-        foreach (var touch in Input.Touches)
-        {
-            if (touch.Phase == TouchPhase.Began)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    /// <summary>A player who has seen the zoom before ends it: the play view at once, the card gone.</summary>
-    private void skipToPlayView()
-    {
-        inTitle = false;
-        DrawnChildren.SetAlpha(title, 0);
-        cameraControl.camera.OrthographicSize = normalZoom;
-        currentStep = 3;
-    }
-
-    private void fadeOutAndZoom()
-    {
-        inTitle = false;
-        if (zoomingTime > dimingTime)
-        {
-            currentStep = 3;
-            return;
-        }
-        DrawnChildren.SetAlpha(title, (float)(dimingTime - zoomingTime) / dimingTime);
-        currentZoomForIntroBox += stepBetweenZoom;
-        cameraControl.camera.OrthographicSize = globalZoom + currentZoomForIntroBox;
-        zoomingTime++;
-    }
+    private void showIntroductionBox(bool isIntro) => intro.showIntroductionBox(isIntro, Input, gameIsInPause);
 }

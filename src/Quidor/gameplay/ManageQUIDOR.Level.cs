@@ -6,12 +6,8 @@ namespace Quidor.Gameplay;
 /// <summary>Level preparation: seeding, a new background and the level's piece, all within the frame that asks.</summary>
 public sealed partial class ManageQUIDOR
 {
-    // Set at start-up from the picture: where a piece may be placed.
-    private float extendX;
-    private float extendY;
-    private float halfX;
-    private float halfY;
     private readonly LevelPicture levelPicture = new();
+    private readonly PiecePlacement placement = new();
 
     /// <summary>The picture's bounds keep the camera on it; the span a little inside them is where pieces go.</summary>
     private void measureImage()
@@ -22,10 +18,7 @@ public sealed partial class ManageQUIDOR
             return;
         }
         cameraControl.measureImage(picture);
-        extendX = cameraControl.maxImageX - cameraControl.minImageX - 0.3f;
-        extendY = cameraControl.maxImageY - cameraControl.minImageY - 0.3f;
-        halfX = extendX * 0.5f;
-        halfY = extendY * 0.5f;
+        placement.measureImage(cameraControl);
     }
 
     private void prepareTextureAndStart()
@@ -36,15 +29,14 @@ public sealed partial class ManageQUIDOR
             logWin();
         }
         prepareALevel();
-        currentTime = Time.Time;
-        initialTime = Time.Time;
+        records.startClock(Time.Time);
         getLastScore();
     }
 
     private void prepareALevel()
     {
         preferences.levelPrepared();
-        timeInLevel = 0;
+        countdown.newLevel();
         bool random = preferences.isRandom;
         int seed = levelPicture.seed(random, currentLevel, Time.LocalTicks);
         hintOrNull?.newLevel(seed);
@@ -52,6 +44,9 @@ public sealed partial class ManageQUIDOR
         placeCharactersAtRandom();
         levelPicture.paintNextAhead(random, Time.LocalTicks, seed, nextLevelToPaint());
     }
+
+    /// <summary>One piece of the scene's pieces at a random spot of the picture, with the two piece preferences.</summary>
+    private void placeCharactersAtRandom() => placement.placeCharactersAtRandom(characters, currentLevel, preferences);
 
     /// <summary>The level the next find would prepare (painted ahead, so that level change does not stall a frame), if another.</summary>
     private int? nextLevelToPaint()

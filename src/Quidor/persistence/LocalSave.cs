@@ -228,9 +228,9 @@ public static class LocalSave
             if (!folder.TryAgain())
             {
                 // Played in memory only; said once at the load. A disk that refused the folder's probe loses this save.
-                if (folder.Failing)
+                if (folder.Failing && Interlocked.Increment(ref now.failedSaves) == 1)
                 {
-                    Interlocked.Increment(ref now.failedSaves);
+                    EngineLog.Write("PROBLEM: Not saved: the data folder's disk refuses new files; it is tried again every few seconds");
                 }
                 return;
             }

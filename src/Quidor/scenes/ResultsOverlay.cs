@@ -19,6 +19,9 @@ public static class ResultsOverlay
     private const float CardHeight = 312;
     public const float CardBottom = CardTop + CardHeight;
 
+    /// <summary>Wider than any window: the card's backing runs from edge to edge.</summary>
+    private const float BackingWidth = 16 * UiRect.ReferenceWidth;
+
     public static void Build(Scene scene)
     {
         var panel = UiBuilder.Fill(scene, "ResultsOverlay", null);
@@ -26,6 +29,10 @@ public static class ResultsOverlay
 
         var card = UiBuilder.Element(scene, "GameOverCard", panel, new Vec2(0.5f, 0), new Vec2(1140, CardHeight), new Vec2(0, CardTop), new Vec2(0.5f, 0));
         UiBuilder.Image(card, QuidorHud.PlateColour);
+        // Opaque from the top of the window to the card's foot and from edge to edge, so the HUD's top row (level,
+        // countdown, icons) neither shows through the card nor sticks out beside it while the result is up.
+        var backing = UiBuilder.Element(scene, "GameOverBacking", card, new Vec2(0.5f, 0), new Vec2(BackingWidth, CardBottom), new Vec2(0, -CardTop), new Vec2(0.5f, 0));
+        UiBuilder.Image(backing, QuidorHud.PlateColour.WithAlpha(1), raycast: false);
         var band = UiBuilder.Element(scene, "Band", card, new Vec2(0.5f, 0), new Vec2(1140, 4), pivot: new Vec2(0.5f, 0));
         UiBuilder.Image(band, UiBuilder.Accent, raycast: false);
         var again = MenuLook.Button(scene, card, "PlayAgain", PlayAgain, new Vec2(300, 244), new Vec2(250, 52), 26);

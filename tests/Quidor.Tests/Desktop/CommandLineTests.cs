@@ -104,6 +104,7 @@ public class CommandLineTests
     [InlineData("quidor check-image ")]
     [InlineData("quidor check-contrast ")]
     [InlineData("quidor piece-contrast ")]
+    [InlineData("quidor findability ")]
     [InlineData("--version")]
     [InlineData("--autoplay ")]
     [InlineData("--autoplay-every N")]

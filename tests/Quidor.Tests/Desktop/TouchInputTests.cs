@@ -58,4 +58,36 @@ public class TouchInputTests
         game.Host.RunFrame();
         Assert.True(game.LevelDone(0));
     }
+
+    [Fact]
+    public void Scripted_taps_drags_and_pinches_come_out_as_finger_events_by_frame()
+    {
+        var script = CommandLine.Parse(["--tap", "10,20@5", "--finger-pinch", "100,100:50:150@3-5", "--pinch", "1.21@4"]).Script;
+        Assert.Equal([new TouchEvent(TouchKind.Down, 1, new Vec2(10, 20)), new TouchEvent(TouchKind.Up, 1, new Vec2(10, 20))], script.TouchesAt(5).Where(e => e.At == new Vec2(10, 20)));
+        Assert.Equal([new Vec2(75, 100), new Vec2(125, 100)], script.TouchesAt(3).Select(e => e.At));
+        Assert.All(script.TouchesAt(6), e => Assert.Equal(TouchKind.Up, e.Kind));
+        Assert.Equal([new Vec2(25, 100), new Vec2(175, 100)], script.TouchesAt(6).Select(e => e.At));
+        Assert.Equal(TouchKind.Pinch, Assert.Single(script.TouchesAt(4), e => e.Kind == TouchKind.Pinch).Kind);
+        Assert.True(script.HasTouches);
+    }
+
+    [Theory]
+    [InlineData("--pinch", "0@3")]
+    [InlineData("--finger-drag", "1,1@3-5")]
+    [InlineData("--finger-pinch", "1,1:2:3@5-3")]
+    public void Malformed_touch_options_are_refused(string name, string value)
+        => Assert.Throws<FormatException>(() => CommandLine.Parse([name, value]));
+
+    [Fact]
+    public void A_replayed_tap_switches_to_the_touch_rules_and_a_pinch_turns_the_wheel()
+    {
+        var input = new InputState();
+        var replay = new TouchReplay();
+        replay.Apply([new TouchEvent(TouchKind.Down, 1, new Vec2(5, 5)), new TouchEvent(TouchKind.Up, 1, new Vec2(5, 5)), new TouchEvent(TouchKind.Pinch, 0, default, 1.21f)], input);
+        Assert.True(input.RunsOnAndroid);
+        Assert.Equal(TouchPhase.Began, Assert.Single(input.Touches).Phase);
+        Assert.Equal(2, input.MouseWheel);
+        replay.Apply([], input);
+        Assert.Equal(TouchPhase.Ended, Assert.Single(input.Touches).Phase);
+    }
 }

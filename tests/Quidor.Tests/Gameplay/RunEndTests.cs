@@ -92,6 +92,28 @@ public class RunEndTests
         Assert.InRange(onScreen.Y, game.Scene.Find("GameOverCard")!.GetComponent<UiRect>()!.ScreenRect.Bottom + ringRadius, height - ringRadius);
     }
 
+    /// <summary>While the game over's card is up, the HUD's top row lies wholly under its opaque backing.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    public void The_game_over_card_covers_the_HUDs_top_row_at_every_window_size(int width, int height)
+    {
+        using var box = new Sandbox();
+        var game = GameScene.Load(box, width: width, height: height).Play();
+        EndTheRun(game);
+        game.Host.RunFrames(30);
+        var backing = game.Scene.Find("GameOverBacking")!;
+        Assert.True(backing.ActiveInHierarchy);
+        Assert.Equal(1, backing.GetComponent<ImageControl>()!.Color.A);
+        var cover = backing.GetComponent<UiRect>()!.ScreenRect;
+        Assert.All(new[] { "LevelReadout", "CountdownNote", "Countdown", "MuteToggle", "LevelsToggle", "HelpToggle", "PrefsToggle" }, name =>
+        {
+            var r = game.Scene.Find(name)!.GetComponent<UiRect>()!.ScreenRect;
+            Assert.True(r.X >= cover.X && r.Y >= cover.Y && r.Right <= cover.Right && r.Bottom <= cover.Bottom, $"{name} at {r} outside {cover}");
+        });
+    }
+
     /// <summary>"Play again", Enter or the pad's A: a new run in this scene, at once, with the store as a game over left it.</summary>
     [Theory]
     [InlineData("Button")]

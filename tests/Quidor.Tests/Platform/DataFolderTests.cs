@@ -105,6 +105,7 @@ public class DataFolderTests
         Assert.Equal(1, looks);
         Assert.Equal(2, LocalSave.FailedSaves);
         Assert.True(folder.Failing);
+        Assert.Single(box.Log, l => l.StartsWith("PROBLEM: Not saved", StringComparison.Ordinal));
 
         full = false;
         clock += (long)DataFolder.RetryInterval.TotalMilliseconds;

@@ -3,8 +3,12 @@ using Quidor.Scenes;
 
 namespace Quidor.Gameplay;
 
-/// <summary>Piece placement: one piece of the scene's pieces, at a random spot of the picture, with the two piece preferences.</summary>
-public sealed partial class ManageQUIDOR
+/// <summary>
+/// Where the level's piece goes: every piece parked out of view, then one of them, chosen by the shared random
+/// source, at a random spot a little inside the picture, smaller or transparent as the preferences say. The draws
+/// are the three that follow the picture's.
+/// </summary>
+public sealed class PiecePlacement
 {
     /// <summary>Where every piece waits, outside the picture.</summary>
     private static readonly Vec3 offPicture = new(QuidorWorld.OutOfViewX, 0, 2);
@@ -12,11 +16,25 @@ public sealed partial class ManageQUIDOR
     /// <summary>The depth of the placed piece: in front of the picture.</summary>
     private const float pieceDepth = 2;
 
-    /// <summary>Takes the three draws that follow the background's.</summary>
-    private void placeCharactersAtRandom()
+    // Set from the picture: the span a little inside it where a piece may be placed.
+    private float extendX;
+    private float extendY;
+    private float halfX;
+    private float halfY;
+
+    /// <summary>The span the camera's picture bounds leave for a piece.</summary>
+    public void measureImage(CameraControl camera)
     {
-        Log("Placing piece for level " + currentLevel);
-        if (characters == null || characters.ChildCount == 0)
+        extendX = camera.maxImageX - camera.minImageX - 0.3f;
+        extendY = camera.maxImageY - camera.minImageY - 0.3f;
+        halfX = extendX * 0.5f;
+        halfY = extendY * 0.5f;
+    }
+
+    /// <summary>Every piece out of view (the gallery shows none).</summary>
+    public static void parkAll(SceneObject? characters)
+    {
+        if (characters == null)
         {
             return;
         }
@@ -24,6 +42,17 @@ public sealed partial class ManageQUIDOR
         {
             piece.Transform.Position = offPicture;
         }
+    }
+
+    /// <summary>Takes the three draws that follow the background's.</summary>
+    public void placeCharactersAtRandom(SceneObject? characters, int level, PiecePreferences preferences)
+    {
+        EngineLog.Write("Placing piece for level " + level);
+        if (characters == null || characters.ChildCount == 0)
+        {
+            return;
+        }
+        parkAll(characters);
         int n = characters.ChildCount;
         // A draw of exactly 1 would give n.
         int index = Math.Min((int)(SharedRandom.Value * n), n - 1);
@@ -36,14 +65,14 @@ public sealed partial class ManageQUIDOR
         }
         float x = extendX * SharedRandom.Value - halfX;
         float y = extendY * SharedRandom.Value - halfY;
-        Log("Placing piece at " + x + ", " + y + " (" + halfX + ", " + halfY + ")");
+        EngineLog.Write("Placing piece at " + x + ", " + y + " (" + halfX + ", " + halfY + ")");
 
         float scale = preferences.piecesSmaller ? 0.5f : 1f;
         characters.Transform.LocalScale = new Vec3(scale, scale, scale);
         chosen.Transform.Position = new Vec3(x, y, pieceDepth);
         var world = chosen.Transform.Position;
         var local = chosen.Transform.LocalPosition;
-        Log("Placing piece at " + world.X + ", " + world.Y + " - " + local.X + ", " + local.Y + " (" + (preferences.piecesSmaller ? "True" : "False") + ")");
+        EngineLog.Write("Placing piece at " + world.X + ", " + world.Y + " - " + local.X + ", " + local.Y + " (" + (preferences.piecesSmaller ? "True" : "False") + ")");
 
         var renderer = chosen.GetComponent<SpriteRenderer>();
         if (renderer != null)

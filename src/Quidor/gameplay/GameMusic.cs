@@ -2,11 +2,17 @@ using Quidor.Platform;
 
 namespace Quidor.Gameplay;
 
-/// <summary>The music: the title's own tune first, then the playlist from a random track on, in child order.</summary>
-public sealed partial class ManageQUIDOR
+/// <summary>
+/// The game scene's music: the title's own tune first; once it has ended the title goes and the playlist takes
+/// over, from a random track on, in child order, each track started when the one before has ended.
+/// </summary>
+public sealed class GameMusic(SceneObject? title, SceneObject? allMusics)
 {
+    private SceneObject? currentMusic;
+    private int iMusic;
+
     /// <summary>Once the title tune has ended the title goes and the playlist takes over.</summary>
-    private void handOverTitleMusic()
+    public void handOverTitleMusic()
     {
         if (title == null || !title.ActiveInHierarchy)
         {
@@ -16,14 +22,14 @@ public sealed partial class ManageQUIDOR
         var titleMusic = title.GetComponent<AudioSource>();
         if (titleMusic != null && !titleMusic.IsPlaying)
         {
-            Log("Removing title and starting music");
+            EngineLog.Write("Removing title and starting music");
             title.SetActive(false);
             playMusic();
         }
     }
 
     /// <summary>Starts the next track once the current one has ended (the first one at random).</summary>
-    internal void playMusic()
+    public void playMusic()
     {
         // An empty playlist plays nothing (there is no track to pick).
         if (allMusics == null || allMusics.ChildCount == 0)
@@ -51,4 +57,10 @@ public sealed partial class ManageQUIDOR
         currentMusic = allMusics.GetChild(i);
         currentMusic.GetComponent<AudioSource>()?.Play();
     }
+
+    /// <summary>The controller came back (enabled again): the track goes on.</summary>
+    public void resume() => currentMusic?.GetComponent<AudioSource>()?.Play();
+
+    /// <summary>The controller went away (disabled): its track stops with it.</summary>
+    public void stop() => currentMusic?.GetComponent<AudioSource>()?.Stop();
 }
