@@ -53,9 +53,9 @@ public sealed partial class ManageQUIDOR
         cameraControl.cameraSpeed = Vec3.Zero;
         cameraControl.zoomToPlayView();
         startRun();
-        lastTimeSpent = 0;
+        records.lastTimeSpent = 0;
         currentLevel = sceneLevel;
         prepareTextureAndStart();
-        currentTimeBeforeGameOver = levelCountdown;
+        countdown.restart();
     }
 }

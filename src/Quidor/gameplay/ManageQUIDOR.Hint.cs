@@ -16,7 +16,7 @@ public sealed partial class ManageQUIDOR
     internal LevelHint hint => hintOrNull ?? throw new InvalidOperationException("the controller has not started");
 
     /// <summary>The hint may be asked for now: in play, after a few seconds on the level, not yet used on it.</summary>
-    public bool HintAvailable => hintOrNull != null && !startingGame && !gameIsInPause && hint.availableAfter(timeInLevel);
+    public bool HintAvailable => hintOrNull != null && !startingGame && !gameIsInPause && hint.availableAfter(countdown.TimeInLevel);
 
     /// <summary>The level's piece as a plain shape (its silhouette; its picture where it has none), for the "what to find" card.</summary>
     public ITexture? LevelPieceShape

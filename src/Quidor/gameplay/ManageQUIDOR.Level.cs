@@ -29,15 +29,14 @@ public sealed partial class ManageQUIDOR
             logWin();
         }
         prepareALevel();
-        currentTime = Time.Time;
-        initialTime = Time.Time;
+        records.startClock(Time.Time);
         getLastScore();
     }
 
     private void prepareALevel()
     {
         preferences.levelPrepared();
-        timeInLevel = 0;
+        countdown.newLevel();
         bool random = preferences.isRandom;
         int seed = levelPicture.seed(random, currentLevel, Time.LocalTicks);
         hintOrNull?.newLevel(seed);

@@ -61,7 +61,7 @@ public sealed partial class ManageQUIDOR
     private void goToNextLevel()
     {
         // The time and the progress go to the disk together, in the one save below.
-        StoreTimeSpent();
+        records.StoreTimeSpent();
         LocalSave.SetBool(SaveKeys.LevelDone(currentLevel), true);
         // A level found with its hint scores nothing, and its run sets no best time.
         if (hint.Used)
@@ -86,7 +86,7 @@ public sealed partial class ManageQUIDOR
         }
         LocalSave.SetInt(SaveKeys.CurrentScore, scoreOfLevel);
         LocalSave.Save();
-        currentTimeBeforeGameOver = levelCountdown;
+        countdown.restart();
         prepareALevel();
     }
 

@@ -40,12 +40,6 @@ public sealed partial class ManageQUIDOR : MainApp
     private PiecePreferences preferences = new();
     private int scoreOfLevel;
 
-    // Countdown and time.
-    private float currentTimeBeforeGameOver = timeBeforeGameOver;
-    private float currentTime;
-    private float initialTime;
-    private float lastTimeSpent;
-
     private int shakeCamera;
 
     /// <summary>What holds the pause while the window has lost the focus.</summary>
@@ -56,10 +50,7 @@ public sealed partial class ManageQUIDOR : MainApp
 
     public bool InTitle => intro.InTitle;
     public int ScoreOfLevel => scoreOfLevel;
-    public float CurrentTimeBeforeGameOver => currentTimeBeforeGameOver;
 
-    /// <summary>Sets the countdown directly (tests and tools).</summary>
-    internal void setCountdown(float seconds) => currentTimeBeforeGameOver = seconds;
 
     protected override void OnEnable()
     {
@@ -85,15 +76,14 @@ public sealed partial class ManageQUIDOR : MainApp
         initIntroductionBox();
         measureImage();
         preferences = PiecePreferences.Stored(randomWhenAbsent: false);
-        countdownSeconds = CountdownSetting.Stored();
-        currentTimeBeforeGameOver = levelCountdown;
+        countdown.useStoredChoice();
         outlinePieces(StoredValues.Bool(SaveKeys.OutlinePieces, false));
         // With no piece that can be shown there is nothing to find: the game stays paused, and the notice says why.
         if (PiecePictures.Current.NoneUsable)
         {
             pauseFor(PiecePictures.Current, true);
         }
-        LoadTimeSpent();
+        records.LoadTimeSpent();
         prepareTextureAndStart();
     }
 
@@ -124,17 +114,17 @@ public sealed partial class ManageQUIDOR : MainApp
             return;
         }
         music?.handOverTitleMusic();
-        currentTime = Time.Time;
+        records.currentTime = Time.Time;
         if (shakeCamera == 0)
         {
             Transform.Position = SceneCamera.Position;
             shakeCamera = -1;
         }
-        if (countdownRuns && currentTimeBeforeGameOver <= 0)
+        if (countdown.RanOut)
         {
             gameover();
         }
-        runTheClocks(Time.DeltaTime);
+        countdown.runTheClocks(Time.DeltaTime, RunIsOver);
         // A run that has just ended stays ended: no input may find a piece of it.
         if (!gameIsInPause)
         {
@@ -212,7 +202,7 @@ public sealed partial class ManageQUIDOR : MainApp
     internal void startLevel(int myLevel)
     {
         currentLevel = Math.Min(nextLevelAvailable(myLevel), LAST_LEVEL_NB);
-        currentTimeBeforeGameOver = levelCountdown;
+        countdown.restart();
         prepareALevel();
     }
 }
