@@ -22,7 +22,8 @@ public static class QuidorCredits
     public static readonly Rgba TitleColour = new(1f, 0.8f, 0.25f, 1);
     private static readonly Rgba outlineColour = new(0.02f, 0.02f, 0.05f, 0.95f);
 
-    public static void Build(QuidorSceneParts parts)
+    /// <summary>The roll and its camera; <paramref name="open"/> is the "Credits" button made by <see cref="OpenButton"/>.</summary>
+    public static void Build(QuidorSceneParts parts, ButtonControl open)
     {
         var scene = parts.Scene;
         var makers = GameMakers.Ours(ClipArtCredits.Artists(scene.Engine.Content.Text(PieceCatalogue.CreditsFile)));
@@ -57,7 +58,6 @@ public static class QuidorCredits
         });
         cam.SetActive(false);
 
-        var open = OpenButton(scene, parts.Canvas);
         open.Clicked += credits.showCredits;
         open.SceneObject.AddComponent(new OpenWhileRunning { game = parts.Controller });
     }
@@ -92,7 +92,8 @@ public static class QuidorCredits
         line.AddComponent(new TextControl { Text = text, FontSize = fontSize, Color = colour });
     }
 
-    private static ButtonControl OpenButton(Scene scene, SceneObject canvas)
+    /// <summary>The "Credits" button at the bottom right, made before the panels so that an open one covers it.</summary>
+    public static ButtonControl OpenButton(Scene scene, SceneObject canvas)
     {
         var o = UiBuilder.Element(scene, "CreditsButton", canvas, new Vec2(1, 1), new Vec2(180, 48), new Vec2(-14, -14));
         UiBuilder.Image(o, new Rgba(0.08f, 0.09f, 0.14f, 0.78f));

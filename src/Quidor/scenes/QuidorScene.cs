@@ -34,11 +34,13 @@ public static class QuidorScene
         var canvas = UiBuilder.Fill(scene, "Canvas", null);
         QuidorHud.Build(scene, canvas);
         QuidorPlayCorner.Build(scene, canvas, controller);
+        // Before the panels: an open panel and its dimming cover it, as they cover the icon row.
+        var creditsButton = QuidorCredits.OpenButton(scene, canvas);
         QuidorTitleCard.BuildHint(scene, canvas, controller);
         var parts = new QuidorSceneParts(scene, cam, controller, canvas);
         QuidorPanels.Build(parts);
         QuidorPlayKeys.Build(scene, canvas);
-        QuidorCredits.Build(parts);
+        QuidorCredits.Build(parts, creditsButton);
         SaveProblemNotice.AddTo(scene, canvas);
 
         // Last, so it covers everything else on screen.

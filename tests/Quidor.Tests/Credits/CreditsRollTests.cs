@@ -195,6 +195,19 @@ public class CreditsRollTests
         Assert.Equal("BLUM", f.TitleText);
     }
 
+    /// <summary>At 1280 × 720 the preferences reach the bottom right corner: the "Credits" button is drawn under them and their dimming.</summary>
+    [Fact]
+    public void The_open_preferences_are_drawn_over_the_credits_button()
+    {
+        using var box = new Sandbox();
+        var f = new CreditsFixture(box);
+        f.PrefsSwitch.hideShowPrefs(true);
+        f.Host.RunFrame();
+
+        var texts = f.Host.Engine.LastFrame.Commands.OfType<DrawText>().Select(t => t.Text).ToList();
+        Assert.InRange(texts.IndexOf("Credits"), 0, texts.IndexOf("Preferences") - 1);
+    }
+
     [Fact]
     public void While_a_panel_pauses_the_game_the_credits_button_does_not_open_the_roll_under_it()
     {
