@@ -256,7 +256,21 @@ License: Bitstream-Vera
 $(dep5_text "$content/fonts/LICENSE-DejaVu.txt")
 
 License: Zlib
-$(dep5_text "$here/licenses/LICENSE-raylib.txt")
+ This software is provided 'as-is', without any express or implied warranty. In
+ no event will the authors be held liable for any damages arising from the use
+ of this software.
+ .
+ Permission is granted to anyone to use this software for any purpose, including
+ commercial applications, and to alter it and redistribute it freely, subject to
+ the following restrictions:
+ .
+ 1. The origin of this software must not be misrepresented; you must not claim
+ that you wrote the original software. If you use this software in a product, an
+ acknowledgment in the product documentation would be appreciated but is not
+ required.
+ 2. Altered source versions must be plainly marked as such, and must not be
+ misrepresented as being the original software.
+ 3. This notice may not be removed or altered from any source distribution.
 
 License: MIT-0
  Permission is hereby granted, free of charge, to any person obtaining a copy
@@ -329,6 +343,11 @@ deb_package() { # rid
     done
     licences "$root/$app" "$root/$doc"
     deb_copyright "$app" > "$root/$doc/copyright"
+    # Each licence named on its own must come with its text.
+    if ! awk -v RS= '/^License:/ && split($0, lines, "\n") < 2 { bad = 1 } END { exit bad }' "$root/$doc/copyright"; then
+        echo "package.sh: a licence in the .deb's copyright has no text" >&2
+        exit 1
+    fi
     "$here/changelog.sh" debian | gzip -9n > "$root/$doc/changelog.gz"
     sed "s/@VERSION@/$version/" "$here/quidor.6" | gzip -9n > "$root/usr/share/man/man6/quidor.6.gz"
     mkdir -p "$root/usr/share/lintian/overrides"
