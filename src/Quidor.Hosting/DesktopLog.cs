@@ -51,6 +51,17 @@ public sealed class DesktopLog : IDisposable
         writer = new Thread(Run) { IsBackground = true, Name = "Log writer" };
         writer.Start();
         sink = EngineLog.AddSink(Write);
+        // A process that ends without closing the log (made to exit, or a fault on another thread) still writes what is queued.
+        AppDomain.CurrentDomain.ProcessExit += FlushOnExit;
+        AppDomain.CurrentDomain.UnhandledException += FlushOnFault;
+    }
+
+    private void FlushOnExit(object? sender, EventArgs e) => Flush(CloseLimit);
+
+    private void FlushOnFault(object? sender, UnhandledExceptionEventArgs e)
+    {
+        Write("The game stopped on a fault: " + e.ExceptionObject);
+        Flush(CloseLimit);
     }
 
     public string? Path { get; }
@@ -182,6 +193,8 @@ public sealed class DesktopLog : IDisposable
 
     public void Dispose()
     {
+        AppDomain.CurrentDomain.ProcessExit -= FlushOnExit;
+        AppDomain.CurrentDomain.UnhandledException -= FlushOnFault;
         sink.Dispose();
         lock (gate)
         {

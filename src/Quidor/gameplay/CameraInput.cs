@@ -23,6 +23,28 @@ public sealed class CameraInput
     public readonly CameraControl control;
     public readonly CameraKeys keys;
 
+    /// <summary>
+    /// The game's mouse: a held button drags the picture, and a press looks at once for what lies under it. A press
+    /// on an icon or a button is that control's: it neither drags nor presses the picture.
+    /// </summary>
+    public void dragOrPress(InputState input, Action<Vec3> press)
+    {
+        var p = new Vec3(input.MousePosition);
+        bool onPicture = !input.PressOnUi;
+        if (input.LeftButtonHeld && onPicture)
+        {
+            control.moveCamera(p);
+        }
+        else
+        {
+            control.dragMode = false;
+        }
+        if (input.LeftButtonPressed && onPicture)
+        {
+            press(p);
+        }
+    }
+
     /// <summary>The wheel zooms in a step away from the player and out a step toward them, about the pointer.</summary>
     public void wheel(InputState input)
     {

@@ -18,8 +18,6 @@ public sealed partial class ManageQUIDOR
     /// <summary>The pan and zoom state of this controller's camera (set at start-up).</summary>
     internal CameraControl cameraControl => cameraInput.control;
 
-    private void moveCamera(Vec3 mousePos) => cameraControl.moveCamera(mousePos);
-
 
     private void updateCameraPos() => cameraControl.updateCameraPos();
 
@@ -31,8 +29,6 @@ public sealed partial class ManageQUIDOR
             cameraControl.zoomToPlayView();
         }
     }
-
-    private Vec3 RestrainCamera(Vec3 cameraPos) => cameraControl.RestrainCamera(cameraPos);
 
     /// <summary>The width of the main camera's view in world units while centred on x = 0.</summary>
     public float GetScreenToWorldWidth() => CameraControl.GetScreenToWorldWidth(cameraControl.camera);

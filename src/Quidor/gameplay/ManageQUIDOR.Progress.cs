@@ -42,21 +42,7 @@ public sealed partial class ManageQUIDOR
     }
 
     /// <summary>A copy of the particle template where the piece was, tinted at random.</summary>
-    private void burstParticles(Vec3 where)
-    {
-        if (particleFoundChar == null)
-        {
-            return;
-        }
-        var copy = particleFoundChar.Instantiate(where);
-        var surface = copy.GetComponent<SpriteRenderer>();
-        if (surface != null)
-        {
-            float d1 = SharedRandom.Value, d2 = SharedRandom.Value, d3 = SharedRandom.Value, d4 = SharedRandom.Value;
-            surface.Material.Color = new Rgba(0.75f + 0.25f * d1, 0.25f + d2 / 1.5f, 0.25f + d3 / 1.5f, 0.75f + 0.25f * d4);
-        }
-        copy.SetParent(particlesContainer, keepWorldPlacement: true);
-    }
+    private void burstParticles(Vec3 where) => ParticleBurst.copyAt(particleFoundChar, particlesContainer, where);
 
     private void goToNextLevel()
     {
@@ -78,14 +64,7 @@ public sealed partial class ManageQUIDOR
             doGameOverWin();
             return;
         }
-        LocalSave.SetInt(SaveKeys.CurrentLevelAdvanced, currentLevel);
-        int m = StoredValues.Int(SaveKeys.MaxLevel, 0);
-        if (currentLevel > m && currentLevel <= 998)
-        {
-            LocalSave.SetInt(SaveKeys.MaxLevel, currentLevel);
-        }
-        LocalSave.SetInt(SaveKeys.CurrentScore, scoreOfLevel);
-        LocalSave.Save();
+        RunRecordKeeping.storeAdvance(currentLevel, scoreOfLevel);
         countdown.restart();
         prepareALevel();
     }

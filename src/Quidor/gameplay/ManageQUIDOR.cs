@@ -137,21 +137,7 @@ public sealed partial class ManageQUIDOR : MainApp
     {
         if (!Input.RunsOnAndroid)
         {
-            var p = new Vec3(Input.MousePosition);
-            // A press on an icon or a button is that control's: it neither drags nor looks for the piece under it.
-            bool onPicture = !Input.PressOnUi;
-            if (Input.LeftButtonHeld && onPicture)
-            {
-                moveCamera(p);
-            }
-            else
-            {
-                cameraControl.dragMode = false;
-            }
-            if (Input.LeftButtonPressed && onPicture)
-            {
-                checkBoard(p);
-            }
+            cameraInput.dragOrPress(Input, checkBoard);
             cameraInput.wheel(Input);
             cameraInput.keys.apply(Input, Time.DeltaTime);
             return;
@@ -171,20 +157,7 @@ public sealed partial class ManageQUIDOR : MainApp
         ProgressStore.StorePreference(SaveKeys.OutlinePieces, outlined);
     }
 
-    private void outlinePieces(bool outlined)
-    {
-        if (characters == null)
-        {
-            return;
-        }
-        foreach (var piece in characters.Children)
-        {
-            if (piece.GetComponent<SpriteRenderer>() is SpriteRenderer drawn)
-            {
-                drawn.Rim = outlined ? PieceOutline.Rim : null;
-            }
-        }
-    }
+    private void outlinePieces(bool outlined) => PieceOutline.apply(characters, outlined);
 
     /// <summary>The "Zoom toward the pointer" preference: stored, and in force at once.</summary>
     public void setZoomTowardPointer(bool toward)

@@ -22,6 +22,23 @@ public sealed class ParticleBurst : Behaviour
     private Rgba tint;
     private readonly List<(SpriteRenderer Spark, Vec3 Direction)> sparks = new();
 
+    /// <summary>A copy of the burst template at <paramref name="where"/> in <paramref name="container"/>, tinted from four draws of the shared source.</summary>
+    public static void copyAt(SceneObject? template, SceneObject? container, Vec3 where)
+    {
+        if (template == null)
+        {
+            return;
+        }
+        var copy = template.Instantiate(where);
+        var surface = copy.GetComponent<SpriteRenderer>();
+        if (surface != null)
+        {
+            float d1 = SharedRandom.Value, d2 = SharedRandom.Value, d3 = SharedRandom.Value, d4 = SharedRandom.Value;
+            surface.Material.Color = new Rgba(0.75f + 0.25f * d1, 0.25f + d2 / 1.5f, 0.25f + d3 / 1.5f, 0.75f + 0.25f * d4);
+        }
+        copy.SetParent(container, keepWorldPlacement: true);
+    }
+
     internal int Frame => frame;
     internal int SparkCount => sparks.Count;
 

@@ -9,4 +9,20 @@ namespace Quidor.Gameplay;
 public static class PieceOutline
 {
     public static readonly SurfaceRim Rim = new(Inner: new Rgba(0.02f, 0.02f, 0.04f, 1), Outer: new Rgba(1, 1, 1, 1), Width: 1.5f);
+
+    /// <summary>Every piece under <paramref name="characters"/> with the rim, or without it.</summary>
+    public static void apply(SceneObject? characters, bool outlined)
+    {
+        if (characters == null)
+        {
+            return;
+        }
+        foreach (var piece in characters.Children)
+        {
+            if (piece.GetComponent<SpriteRenderer>() is SpriteRenderer drawn)
+            {
+                drawn.Rim = outlined ? Rim : null;
+            }
+        }
+    }
 }

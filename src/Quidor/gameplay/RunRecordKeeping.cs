@@ -40,6 +40,19 @@ public sealed class RunRecordKeeping
         return (best, isRecord);
     }
 
+    /// <summary>The run has advanced to <paramref name="level"/> with <paramref name="score"/>: stored, with the highest level reached (998 at most).</summary>
+    public static void storeAdvance(int level, int score)
+    {
+        LocalSave.SetInt(SaveKeys.CurrentLevelAdvanced, level);
+        int m = StoredValues.Int(SaveKeys.MaxLevel, 0);
+        if (level > m && level <= 998)
+        {
+            LocalSave.SetInt(SaveKeys.MaxLevel, level);
+        }
+        LocalSave.SetInt(SaveKeys.CurrentScore, score);
+        LocalSave.Save();
+    }
+
     /// <summary>A lost run ends in the store: the highest level kept, the run's level, score, flags and marks cleared.</summary>
     public void storeLostRun(int level)
     {

@@ -68,8 +68,10 @@ public sealed class TitleIntroduction
                 // A click on the interface (the gear, the credits) is not the click that starts the game; a click
                 // short enough to start and end between two frames still is one.
                 bool touched = input.RunsOnAndroid ? input.TouchCount >= 1 : (input.LeftButtonHeld || input.LeftButtonPressed) && !input.PressOnUi;
+                // Enter starts too, for a player on the keyboard (not Alt+Enter, the full screen).
+                bool enter = input.GetKeyDown(Key.Enter) && !input.GetKey(Key.LeftAlt) && !input.GetKey(Key.RightAlt);
                 // Nor does a click on a panel opened over the title card.
-                if (touched && !paused)
+                if ((touched || enter) && !paused)
                 {
                     currentStep = 2;
                 }

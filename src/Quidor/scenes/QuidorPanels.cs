@@ -227,7 +227,7 @@ public static class QuidorPanels
 
     // Short lines, and the gamepad's as one paragraph that wraps to the column: room for the text size to grow.
     internal const string KeysHelp = "Arrows or W A S D: look around\n+ and -: zoom in and out\nHome or Close view: close view\n"
-        + "H: hint, P or Space: pause\nM: sound, F1: this help\nF11 or Alt+Enter: full screen\nEnter: play again (game over)\nEscape: close a panel, or quit\n"
+        + "H: hint, P or Space: pause\nM: sound, F1: this help\nF11 or Alt+Enter: full screen\nEnter: start, play again (game over)\nEscape: close a panel, or quit\n"
         + "Pad: stick looks, triggers zoom, A clicks, Y hints, Start pauses, B goes back.";
 
     private static SceneObject HelpTemplate(Scene scene)

@@ -153,6 +153,23 @@ public class IntroductionTests
         Assert.Equal(2, frames);
     }
 
+    /// <summary>Enter starts the game from the title card as a click does; Alt+Enter is the full screen and does not.</summary>
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]
+    public void Enter_on_the_title_card_starts_the_game(bool withAlt, int step)
+    {
+        using var box = new Sandbox();
+        var game = GameScene.Load(box, fastIntro: false);
+        Assert.True(game.Host.RunUntil(() => game.Controller.IntroStep == 1, 500));
+        if (withAlt)
+        {
+            game.Input.KeysDown.Add(Key.LeftAlt);
+        }
+        game.Host.Tap(Key.Enter);
+        Assert.Equal(step, game.Controller.IntroStep);
+    }
+
     [Fact]
     public void Holding_the_button_that_started_the_zoom_does_not_end_it()
     {
