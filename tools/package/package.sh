@@ -150,21 +150,21 @@ raylib_copyright() { # app-path-in-package
     cat <<COPYRIGHT
 Files: $1/libraylib.so $1/Raylib-cs.dll
 Copyright: 2013-2024 Ramon Santamaria (@raysan5)
- 2018-2024 Chris Dill and contributors
+ 2018-2025 raylib-cs team
  2002-2006 Marcus Geelnard
  2006-2019 Camilla Löwy
  2021-2023 Dominic Szablewski
- 2018-2021 Johannes Kuhlmann
- 2016-2019 Syoyo Fujita and contributors
+ 2018 Johannes Kuhlmann
+ 2016-2019 Syoyo Fujita and many contributors
  2019 Philip Rideout
- 2019-2022 bzt
+ 2020 bzt
  2021 Johann Nadalutti
- David Reid
+ 2020, 2023 David Reid
  Sean Barrett and contributors
 License: Zlib and Expat and (MIT-0 or Unlicense) and public-domain and Apache-2.0
 Comment: raylib and its C# binding Raylib-cs (zlib). The native library holds
  code of GLFW (zlib), glad (public domain; Khronos registry data Apache-2.0),
- miniaudio and dr_wav, dr_flac, dr_mp3 (MIT-0 or Unlicense), stb (MIT or
+ miniaudio and dr_wav, dr_mp3 (MIT-0 or Unlicense), stb (MIT or
  Unlicense), qoi, qoa, cgltf, tinyobj_loader_c, par_shapes, m3d, vox_loader
  (Expat), jar_xm and jar_mod (public domain), msf_gif, sdefl and sinfl (Expat or
  public domain). THIRD-PARTY-NOTICES-raylib.txt in this folder lists each part.
@@ -177,12 +177,16 @@ sdl3_copyright() { # app-path-in-package
 Files: $1/libSDL3.so $1/SDL3-CS.dll $1/Silk.NET.*.dll $1/StbTrueTypeSharp.dll $1/StbImageSharp.dll $1/NVorbis.dll
 Copyright: 1997-2025 Sam Lantinga
  2024 ppy Pty Ltd
+ 2019-2020 Ultz Limited
  .NET Foundation and Contributors
  2020 Andrew Ward
  2010 Alan Ott, Signal 11 Software
+ 2016 descampsa
+ 1993 Sun Microsystems, Inc.
  Sean Barrett and contributors
 License: Zlib and Expat and (Expat or Unlicense) and BSD-3-clause
-Comment: SDL 3 (zlib) with the hidapi, libm and yuv2rgb code it builds in; the
+Comment: SDL 3 (zlib) with the hidapi (BSD-3-clause), yuv2rgb (BSD-3-clause),
+ stb_image (Expat or public domain) and, on Windows, libm code it builds in; the
  C# binding ppy.SDL3-CS, Silk.NET's OpenGL binding, NVorbis (Expat) and the stb
  ports StbTrueTypeSharp and StbImageSharp (Expat or Unlicense).
  THIRD-PARTY-NOTICES-sdl3.txt in this folder lists each part.
@@ -290,9 +294,24 @@ License: MIT-0
 
 License: Unlicense
  This is free and unencumbered software released into the public domain.
+ .
  Anyone is free to copy, modify, publish, use, compile, sell, or distribute
  this software, either in source code form or as a compiled binary, for any
  purpose, commercial or non-commercial, and by any means.
+ .
+ In jurisdictions that recognize copyright laws, the author or authors of this
+ software dedicate any and all copyright interest in the software to the public
+ domain. We make this dedication for the benefit of the public at large and to
+ the detriment of our heirs and successors. We intend this dedication to be an
+ overt act of relinquishment in perpetuity of all present and future rights to
+ this software under copyright law.
+ .
+ THE SOFTWARE IS PROVIDED "AS IS", WITHOUT WARRANTY OF ANY KIND, EXPRESS OR
+ IMPLIED, INCLUDING BUT NOT LIMITED TO THE WARRANTIES OF MERCHANTABILITY,
+ FITNESS FOR A PARTICULAR PURPOSE AND NONINFRINGEMENT. IN NO EVENT SHALL THE
+ AUTHORS BE LIABLE FOR ANY CLAIM, DAMAGES OR OTHER LIABILITY, WHETHER IN AN
+ ACTION OF CONTRACT, TORT OR OTHERWISE, ARISING FROM, OUT OF OR IN CONNECTION
+ WITH THE SOFTWARE OR THE USE OR OTHER DEALINGS IN THE SOFTWARE.
 
 License: public-domain
  The authors dedicated these works to the public domain.
