@@ -15,6 +15,15 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Logging_the_input_keeps_the_real_mouse_and_keys_and_names_each_edge()
+    {
+        var o = CommandLine.Parse(["--log-input"]);
+        Assert.True(o.LogInput);
+        Assert.False(o.Automation);
+        Assert.Equal("Input: button down at frame 7 (640,396)", InputLog.Line(7, "button", true, new Vec2(640.2f, 395.6f)));
+    }
+
+    [Fact]
     public void Options_are_read_into_the_run()
     {
         var o = CommandLine.Parse(["--scene", "QUIDOR", "--frames", "300", "--size", "1920x1080", "--screenshot", "/tmp/a b.png",
@@ -110,6 +119,9 @@ public class CommandLineTests
     [InlineData("--autoplay-every N")]
     [InlineData("--frame-times FILE")]
     [InlineData("--unfocus F1-F2")]
+    [InlineData("--log-input")]
+    [InlineData("--tap X,Y@F")]
+    [InlineData("--pinch S@F")]
     public void The_help_names_the_command_quidor_with_every_verb_and_option(string part)
         => Assert.Contains(part, CommandLine.Usage);
 }
