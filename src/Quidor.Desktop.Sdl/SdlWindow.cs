@@ -54,9 +54,14 @@ internal sealed unsafe class SdlWindow : IHostWindow
             : areas.Count == 0 ? new WindowPlacement(0, 0, width, height)
             : WindowPlacement.Centred(areas[0], width, height);
         SDL_SetWindowSize(window, windowed.Width, windowed.Height);
-        SDL_SetWindowPosition(window, windowed.X, windowed.Y);
+        // A first window goes where the manager puts it until its frame is known (FitTheFrame places it then).
+        if (remembered != null)
+        {
+            SDL_SetWindowPosition(window, windowed.X, windowed.Y);
+        }
         SetIcon(iconPath);
         SDL_ShowWindow(window);
+        FitTheFrame(areas, first: remembered == null);
         if (remembered?.Fullscreen == true)
         {
             ToggleFullscreen();
@@ -214,6 +219,38 @@ internal sealed unsafe class SdlWindow : IHostWindow
     }
 
     private WindowPlacement Placement() => Fullscreen ? windowed with { Fullscreen = true } : Current();
+
+    /// <summary>
+    /// SDL places the window's inside where it is told: fitted to the whole work area, the manager's title bar would
+    /// sit above the screen, out of the player's reach. Once the window is framed, its inside goes into the work
+    /// area less the frame: a first window centred there, a remembered one kept where it was as far as that holds.
+    /// </summary>
+    private void FitTheFrame(IReadOnlyList<ScreenArea> areas, bool first)
+    {
+        if (areas.Count == 0)
+        {
+            return;
+        }
+        SDL_SyncWindow(window);
+        int top, left, bottom, right;
+        if (!SDL_GetWindowBordersSize(window, &top, &left, &bottom, &right))
+        {
+            top = left = bottom = right = 0;
+        }
+        var insides = new List<ScreenArea>(areas.Count);
+        foreach (var area in areas)
+        {
+            insides.Add(area.Less(top, left, bottom, right));
+        }
+        var target = first ? WindowPlacement.Centred(insides[0], windowed.Width, windowed.Height) : windowed.ClampOnto(insides);
+        if (target != Current())
+        {
+            SDL_SetWindowSize(window, target.Width, target.Height);
+            SDL_SetWindowPosition(window, target.X, target.Y);
+            SDL_SyncWindow(window);
+        }
+        windowed = target;
+    }
 
     private WindowPlacement Current()
     {

@@ -9,6 +9,10 @@ public readonly record struct ScreenArea(int X, int Y, int Width, int Height)
 {
     public int Right => X + Width;
     public int Bottom => Y + Height;
+
+    /// <summary>The area less a window frame's borders: where the inside of a framed window may go.</summary>
+    public ScreenArea Less(int top, int left, int bottom, int right)
+        => new(X + left, Y + top, Math.Max(1, Width - left - right), Math.Max(1, Height - top - bottom));
 }
 
 /// <summary>

@@ -8,8 +8,10 @@ namespace Quidor.Gameplay;
 /// The game controller of the scene "QUIDOR", on the main camera. It owns a run of levels: at start-up it
 /// measures the picture, reads the preferences and the progress and prepares the level; each frame it drives
 /// the introduction, hands the title music over to the playlist, counts the countdown down, reads touch or
-/// mouse input and moves the camera. Placement, progression, the run end, the camera and the introduction
-/// live in the other parts of this class.
+/// mouse input and moves the camera. The work is done by plain parts (<see cref="TitleIntroduction"/>,
+/// <see cref="GameMusic"/>, <see cref="LevelCountdown"/>, <see cref="PiecePlacement"/>, <see cref="RunRecordKeeping"/>,
+/// and, shared with the gallery, <see cref="PiecePreferences"/>, <see cref="LevelPicture"/>, <see cref="CameraInput"/>);
+/// the other files of this class keep the operations by their names.
 /// </summary>
 public sealed partial class ManageQUIDOR : MainApp
 {
@@ -50,7 +52,6 @@ public sealed partial class ManageQUIDOR : MainApp
 
     public bool InTitle => intro.InTitle;
     public int ScoreOfLevel => scoreOfLevel;
-
 
     protected override void OnEnable()
     {

@@ -25,6 +25,22 @@ public class WindowPlacementTests
     public void A_first_window_is_fitted_into_the_work_area_and_centred(int screenW, int screenH, int ex, int ey, int ew, int eh)
         => Assert.Equal(new WindowPlacement(ex, ey, ew, eh), WindowPlacement.Centred(new ScreenArea(0, 0, screenW, screenH), 1280, 720));
 
+    /// <summary>Placed in the work area less a frame (20 px title, 1 px sides, 5 px foot), the frame stays on the screen.</summary>
+    [Theory]
+    [InlineData(800, 600, 1, 20, 798, 575)]      // the default does not fit: the whole area less the frame
+    [InlineData(1280, 720, 1, 20, 1278, 695)]
+    [InlineData(1920, 1080, 320, 187, 1280, 720)] // fits: centred in what the frame leaves
+    public void A_first_framed_window_is_centred_in_the_work_area_less_its_frame(int screenW, int screenH, int ex, int ey, int ew, int eh)
+        => Assert.Equal(new WindowPlacement(ex, ey, ew, eh),
+            WindowPlacement.Centred(new ScreenArea(0, 0, screenW, screenH).Less(top: 20, left: 1, bottom: 5, right: 1), 1280, 720));
+
+    [Theory]
+    [InlineData(0, 0, 1280, 720, 1, 20, 1278, 695)]      // its inside at the area's corner: moved in, shrunk by the frame
+    [InlineData(100, 100, 640, 360, 100, 100, 640, 360)] // well inside: kept
+    public void A_remembered_framed_window_keeps_its_frame_inside_the_work_area(int x, int y, int w, int h, int ex, int ey, int ew, int eh)
+        => Assert.Equal(new WindowPlacement(ex, ey, ew, eh),
+            new WindowPlacement(x, y, w, h).ClampOnto([new ScreenArea(0, 0, 1280, 720).Less(top: 20, left: 1, bottom: 5, right: 1)]));
+
     [Fact]
     public void The_work_area_takes_the_panels_off_each_monitor_it_covers()
     {

@@ -66,7 +66,7 @@ public sealed class HeldSaveFileTests : IDisposable
         });
         var failures = new List<SaveFailure?>();
         var pauses = new List<TimeSpan>();
-        var writer = new SaveWriter(disk, f => { lock (failures) { failures.Add(f); } }, () => DateTime.UtcNow, pauses.Add);
+        using var writer = new SaveWriter(disk, f => { lock (failures) { failures.Add(f); } }, () => DateTime.UtcNow, pauses.Add);
         Directory.CreateDirectory(box.DataDir);
         writer.Post(SavePath, "{}"u8.ToArray());
         Assert.True(writer.Drain(TimeSpan.FromSeconds(30)));

@@ -125,7 +125,7 @@ public sealed class SaveWriterTests : IDisposable
     [Fact]
     public void A_clock_at_the_last_day_there_is_still_drains_the_save()
     {
-        var writer = new SaveWriter(RealSaveDisk.Instance, _ => { }, () => DateTime.MaxValue.AddSeconds(-1), Thread.Sleep);
+        using var writer = new SaveWriter(RealSaveDisk.Instance, _ => { }, () => DateTime.MaxValue.AddSeconds(-1), Thread.Sleep);
         var path = Path.Combine(box.DataDir, "late.save");
 
         writer.Post(path, [7]);
