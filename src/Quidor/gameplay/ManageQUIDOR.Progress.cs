@@ -4,12 +4,9 @@ using Quidor.Scenes;
 
 namespace Quidor.Gameplay;
 
-/// <summary>The hit test, the level advance and the search for the next level that is not done.</summary>
+/// <summary>The level advance and the search for the next level that is not done.</summary>
 public sealed partial class ManageQUIDOR
 {
-    /// <summary>Where a found piece goes: off the picture.</summary>
-    private static readonly Vec3 foundPlace = new(QuidorWorld.OutOfViewX, 0, -9);
-
     /// <summary>A tap or click at a screen position: a piece under it is found.</summary>
     private void checkBoard(Vec3 touchPos)
     {
@@ -17,32 +14,12 @@ public sealed partial class ManageQUIDOR
         {
             return;
         }
-        var w = cameraControl.camera.ScreenToWorldPoint(touchPos);
-        var p = new Vec2(w.X, w.Y);
-        bool found = false;
-        // The sweep goes on past a hit, over the pieces the new level has just arranged.
-        foreach (var child in characters.Children.ToArray())
-        {
-            var hit = Physics2D.OverlapPoint(Scene, p);
-            if (hit == null || hit.SceneObject != child)
-            {
-                continue;
-            }
-            found = true;
-            child.GetComponent<AudioSource>()?.Play();
-            burstParticles(child.Transform.Position);
-            child.Transform.Position = foundPlace;
-            goToNextLevel();
-        }
         // A click that finds nothing gets a small sign where it landed, and nothing else.
-        if (!found)
+        if (!PieceHitTest.sweep(cameraControl.camera, characters, touchPos, particleFoundChar, particlesContainer, goToNextLevel))
         {
             clickRipple?.missedAt(touchPos.XY);
         }
     }
-
-    /// <summary>A copy of the particle template where the piece was, tinted at random.</summary>
-    private void burstParticles(Vec3 where) => ParticleBurst.copyAt(particleFoundChar, particlesContainer, where);
 
     private void goToNextLevel()
     {
