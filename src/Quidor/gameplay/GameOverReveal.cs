@@ -46,6 +46,13 @@ public sealed class GameOverReveal
     /// <summary>Where the view is headed: the missed piece, kept on the picture as the camera always is.</summary>
     public Vec3 Target => to;
 
+    /// <summary>Starts the glide to the missed piece, drawn at <paramref name="scale"/>.</summary>
+    public void beginAt(SceneObject piece, float scale)
+    {
+        var size = piece.GetComponent<SpriteRenderer>()?.Size ?? new Vec2(0.5f, 0.5f);
+        begin(piece.Transform.Position, MathF.Max(size.X, size.Y) * scale);
+    }
+
     /// <summary>Starts the glide to a piece centred at <paramref name="piece"/> whose longer side is <paramref name="pieceSize"/> world units.</summary>
     public void begin(Vec3 piece, float pieceSize)
     {

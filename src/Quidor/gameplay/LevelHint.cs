@@ -47,6 +47,15 @@ public sealed class LevelHint
 
     public bool availableAfter(float secondsInLevel) => !Used && secondsInLevel >= DelaySeconds;
 
+    /// <summary>Marks the circle around the level's piece, drawn at <paramref name="scale"/>, and brings the whole circle into view.</summary>
+    public void markAround(SceneObject piece, float scale, CameraControl camera)
+    {
+        var size = piece.GetComponent<SpriteRenderer>()?.Size ?? Vec2.Zero;
+        float reach = 0.5f * scale * MathF.Sqrt(size.X * size.X + size.Y * size.Y);
+        mark(piece.Transform.Position.XY, reach, camera.maxImageX - camera.minImageX, camera.maxImageY - camera.minImageY);
+        camera.glideTo(Centre, Radius * ViewMargin);
+    }
+
     /// <summary>The radius of a circle whose area is <see cref="AreaShare"/> of a picture of that size.</summary>
     public static float RadiusFor(float pictureWidth, float pictureHeight) => MathF.Sqrt(pictureWidth * pictureHeight * AreaShare / MathF.PI);
 

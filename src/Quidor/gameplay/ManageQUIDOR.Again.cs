@@ -22,18 +22,13 @@ public sealed partial class ManageQUIDOR
     /// <summary>The view glides to the piece the player missed, and a ring marks it.</summary>
     private void revealMissedPiece()
     {
-        if (levelPiece() is not SceneObject piece)
+        if (levelPiece() is SceneObject piece)
         {
-            return;
+            reveal.beginAt(piece, PiecePlacement.scaleOf(characters));
         }
-        var size = piece.GetComponent<SpriteRenderer>()?.Size ?? new Vec2(0.5f, 0.5f);
-        float scale = characters?.Transform.LocalScale.X ?? 1;
-        reveal.begin(piece.Transform.Position, MathF.Max(size.X, size.Y) * scale);
     }
 
-    /// <summary>The piece of the level being played: the one on the picture.</summary>
-    private SceneObject? levelPiece()
-        => characters?.Children.FirstOrDefault(p => QuidorWorld.IsInView(p.Transform.Position.X));
+    private SceneObject? levelPiece() => PiecePlacement.levelPiece(characters);
 
     /// <summary>
     /// "Play again" on the game-over result: a new run starts at once in this scene, from the level a fresh visit

@@ -29,13 +29,7 @@ public sealed partial class ManageQUIDOR
         {
             return;
         }
-        var size = piece.GetComponent<SpriteRenderer>()?.Size ?? Vec2.Zero;
-        float scale = characters?.Transform.LocalScale.X ?? 1;
-        float reach = 0.5f * scale * MathF.Sqrt(size.X * size.X + size.Y * size.Y);
-        var camera = cameraControl;
-        hint.mark(piece.Transform.Position.XY, reach, camera.maxImageX - camera.minImageX, camera.maxImageY - camera.minImageY);
-        // The whole circle comes into view.
-        camera.glideTo(hint.Centre, hint.Radius * LevelHint.ViewMargin);
+        hint.markAround(piece, PiecePlacement.scaleOf(characters), cameraControl);
         Log("Hint for level " + currentLevel + " around " + hint.Centre.X + ", " + hint.Centre.Y);
     }
 }

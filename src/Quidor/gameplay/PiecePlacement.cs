@@ -31,6 +31,13 @@ public sealed class PiecePlacement
         halfY = extendY * 0.5f;
     }
 
+    /// <summary>The piece of the level being played: the one on the picture.</summary>
+    public static SceneObject? levelPiece(SceneObject? characters)
+        => characters?.Children.FirstOrDefault(p => QuidorWorld.IsInView(p.Transform.Position.X));
+
+    /// <summary>How much the pieces are scaled on the picture.</summary>
+    public static float scaleOf(SceneObject? characters) => characters?.Transform.LocalScale.X ?? 1;
+
     /// <summary>Every piece out of view (the gallery shows none).</summary>
     public static void parkAll(SceneObject? characters)
     {
