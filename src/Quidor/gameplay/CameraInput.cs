@@ -23,6 +23,29 @@ public sealed class CameraInput
     public readonly CameraControl control;
     public readonly CameraKeys keys;
 
+    /// <summary>The "Zoom toward the pointer" preference: stored, and in force at once on a camera already made.</summary>
+    public static void chooseZoomTowardPointer(CameraInput? input, bool toward)
+    {
+        if (input != null)
+        {
+            input.control.zoomTowardPointer = toward;
+        }
+        ProgressStore.StorePreference(SaveKeys.ZoomTowardPointer, toward);
+    }
+
+    /// <summary>One frame of the game's input: the mouse, the wheel and the keys, or on a phone the touches.</summary>
+    public void play(InputState input, float deltaSeconds, Action<Vec3> press)
+    {
+        if (!input.RunsOnAndroid)
+        {
+            dragOrPress(input, press);
+            wheel(input);
+            keys.apply(input, deltaSeconds);
+            return;
+        }
+        touches(input, press);
+    }
+
     /// <summary>
     /// The game's mouse: a held button drags the picture, and a press looks at once for what lies under it. A press
     /// on an icon or a button is that control's: it neither drags nor presses the picture.

@@ -13,11 +13,8 @@ public sealed partial class ManageQUIDOR
         set => cameraInputOrNull = value;
     }
 
-    private CameraControl? cameraControlOrNull => cameraInputOrNull?.control;
-
     /// <summary>The pan and zoom state of this controller's camera (set at start-up).</summary>
     internal CameraControl cameraControl => cameraInput.control;
-
 
     private void updateCameraPos() => cameraControl.updateCameraPos();
 

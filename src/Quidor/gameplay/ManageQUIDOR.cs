@@ -78,7 +78,7 @@ public sealed partial class ManageQUIDOR : MainApp
         measureImage();
         preferences = PiecePreferences.Stored(randomWhenAbsent: false);
         countdown.useStoredChoice();
-        outlinePieces(StoredValues.Bool(SaveKeys.OutlinePieces, false));
+        PieceOutline.applyStored(characters);
         // With no piece that can be shown there is nothing to find: the game stays paused, and the notice says why.
         if (PiecePictures.Current.NoneUsable)
         {
@@ -134,17 +134,7 @@ public sealed partial class ManageQUIDOR : MainApp
         updateCameraPos();
     }
 
-    private void handleInput()
-    {
-        if (!Input.RunsOnAndroid)
-        {
-            cameraInput.dragOrPress(Input, checkBoard);
-            cameraInput.wheel(Input);
-            cameraInput.keys.apply(Input, Time.DeltaTime);
-            return;
-        }
-        cameraInput.touches(Input, checkBoard);
-    }
+    private void handleInput() => cameraInput.play(Input, Time.DeltaTime, checkBoard);
 
     /// <summary>Stored, and in force from the next level on.</summary>
     public void setRandom(bool newIsRandom) => preferences.setRandom(newIsRandom, inForceNow: true);
@@ -152,23 +142,10 @@ public sealed partial class ManageQUIDOR : MainApp
     public void setTransparent(bool areTransparent) => preferences.setTransparent(areTransparent);
 
     /// <summary>The "Outline pieces" preference: stored, and in force at once (it changes no level's points).</summary>
-    public void setOutlinePieces(bool outlined)
-    {
-        outlinePieces(outlined);
-        ProgressStore.StorePreference(SaveKeys.OutlinePieces, outlined);
-    }
-
-    private void outlinePieces(bool outlined) => PieceOutline.apply(characters, outlined);
+    public void setOutlinePieces(bool outlined) => PieceOutline.choose(characters, outlined);
 
     /// <summary>The "Zoom toward the pointer" preference: stored, and in force at once.</summary>
-    public void setZoomTowardPointer(bool toward)
-    {
-        if (cameraControlOrNull != null)
-        {
-            cameraControlOrNull.zoomTowardPointer = toward;
-        }
-        ProgressStore.StorePreference(SaveKeys.ZoomTowardPointer, toward);
-    }
+    public void setZoomTowardPointer(bool toward) => CameraInput.chooseZoomTowardPointer(cameraInputOrNull, toward);
 
     public void setSmaller(bool areSmaller) => preferences.setSmaller(areSmaller);
 
