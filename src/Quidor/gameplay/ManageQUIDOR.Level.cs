@@ -26,11 +26,11 @@ public sealed partial class ManageQUIDOR
         (currentLevel, bool everyLevelDone) = LevelProgress.LevelToStartAt(currentLevel);
         if (everyLevelDone)
         {
-            logWin();
+            LevelAdvance.logWin();
         }
         prepareALevel();
         records.startClock(Time.Time);
-        getLastScore();
+        advance.loadScore();
     }
 
     private void prepareALevel()

@@ -40,7 +40,6 @@ public sealed partial class ManageQUIDOR : MainApp
     // Level and preferences.
     private string rootNameOfLevel = GameScenes.Blum;
     private PiecePreferences preferences = new();
-    private int scoreOfLevel;
 
     private int shakeCamera;
 
@@ -52,6 +51,8 @@ public sealed partial class ManageQUIDOR : MainApp
 
     public bool InTitle => intro.InTitle;
     public int ScoreOfLevel => scoreOfLevel;
+
+    private int scoreOfLevel => advance.score;
 
     protected override void OnEnable()
     {
