@@ -104,8 +104,8 @@ internal sealed unsafe class SdlAudio : IHostAudio
         {
             return;
         }
-        var spec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = info.Channels, freq = info.SampleRate };
-        voice.Stream = SDL_CreateAudioStream(&spec, &spec);
+        var streamFormat = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = info.Channels, freq = info.SampleRate };
+        voice.Stream = SDL_CreateAudioStream(&streamFormat, &streamFormat);
         if (voice.Stream == null || !SDL_BindAudioStream(device, voice.Stream))
         {
             EngineLog.Write($"A sound stream could not be opened: {SDL_GetError()}");

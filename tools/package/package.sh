@@ -154,19 +154,23 @@ Copyright: 2013-2024 Ramon Santamaria (@raysan5)
  2002-2006 Marcus Geelnard
  2006-2019 Camilla Löwy
  2021-2023 Dominic Szablewski
- 2018 Johannes Kuhlmann
+ 2018-2021 Johannes Kuhlmann
+ 2010 Serge A. Zaitsev
  2016-2019 Syoyo Fujita and many contributors
  2019 Philip Rideout
  2020 bzt
  2021 Johann Nadalutti
  2020, 2023 David Reid
- Sean Barrett and contributors
+ 2017 Sean Barrett
+ 2021 Miles Fogle
+ 2020-2023 Micha Mettke
 License: Zlib and Expat and (MIT-0 or Unlicense) and public-domain and Apache-2.0
 Comment: raylib and its C# binding Raylib-cs (zlib). The native library holds
  code of GLFW (zlib), glad (public domain; Khronos registry data Apache-2.0),
  miniaudio and dr_wav, dr_mp3 (MIT-0 or Unlicense), stb (MIT or
  Unlicense), qoi, qoa, cgltf, tinyobj_loader_c, par_shapes, m3d, vox_loader
- (Expat), jar_xm and jar_mod (public domain), msf_gif, sdefl and sinfl (Expat or
+ and cgltf's jsmn (Expat), jar_xm, jar_mod and dr_mp3's minimp3 (public
+ domain), msf_gif, sdefl and sinfl (Expat or
  public domain). THIRD-PARTY-NOTICES-raylib.txt in this folder lists each part.
 COPYRIGHT
 }
@@ -183,10 +187,13 @@ Copyright: 1997-2025 Sam Lantinga
  2010 Alan Ott, Signal 11 Software
  2016 descampsa
  1993 Sun Microsystems, Inc.
- Sean Barrett and contributors
-License: Zlib and Expat and (Expat or Unlicense) and BSD-3-clause
+ 1998-2016 Gareth McCaughan
+ 2001-2011 Andreas Schiffler
+ 2017 Sean Barrett
+License: Zlib and Expat and (Expat or Unlicense) and BSD-3-clause and SunPro
 Comment: SDL 3 (zlib) with the hidapi (BSD-3-clause), yuv2rgb (BSD-3-clause),
- stb_image (Expat or public domain) and, on Windows, libm code it builds in; the
+ stb_image (Expat or public domain), qsort and rotozoom (zlib) and, on Windows,
+ libm code it builds in; the
  C# binding ppy.SDL3-CS, Silk.NET's OpenGL binding, NVorbis (Expat) and the stb
  ports StbTrueTypeSharp and StbImageSharp (Expat or Unlicense).
  THIRD-PARTY-NOTICES-sdl3.txt in this folder lists each part.
@@ -208,6 +215,12 @@ License: BSD-3-clause
  COPYRIGHT HOLDER OR CONTRIBUTORS BE LIABLE FOR ANY DAMAGES ARISING IN ANY WAY
  OUT OF THE USE OF THIS SOFTWARE, EVEN IF ADVISED OF THE POSSIBILITY OF SUCH
  DAMAGE.
+
+License: SunPro
+ Developed at SunPro, a Sun Microsystems, Inc. business.
+ Permission to use, copy, modify, and distribute this
+ software is freely granted, provided that this notice
+ is preserved.
 COPYRIGHT
 }
 
