@@ -19,8 +19,7 @@ public sealed partial class ManageQUIDOR
     public bool HintAvailable => hintOrNull != null && !startingGame && !gameIsInPause && hint.availableAfter(countdown.TimeInLevel);
 
     /// <summary>The level's piece as a plain shape (its silhouette; its picture where it has none), for the "what to find" card.</summary>
-    public ITexture? LevelPieceShape
-        => levelPiece()?.GetComponent<SpriteRenderer>() is SpriteRenderer drawn ? drawn.Silhouette ?? drawn.Material.MainTexture : null;
+    public ITexture? LevelPieceShape => PiecePlacement.shapeOf(levelPiece());
 
     /// <summary>Bound to the "Hint" button, H and the pad's Y: marks the circle; the level then scores no points.</summary>
     public void useHint()

@@ -43,9 +43,7 @@ public sealed partial class ManageQUIDOR : MainApp
 
     private int shakeCamera;
 
-    /// <summary>What holds the pause while the window has lost the focus.</summary>
-    private readonly object windowFocus = new();
-    private bool focusLost;
+    private readonly WindowFocusPause windowFocus = new();
 
     private GameMusic? music;
 
@@ -91,13 +89,7 @@ public sealed partial class ManageQUIDOR : MainApp
 
     protected override void Update()
     {
-        // A window in the background stops the countdown and the game until it comes back.
-        if (Input.HasFocus == focusLost)
-        {
-            focusLost = !Input.HasFocus;
-            Log(focusLost ? "The window lost the focus: the game waits" : "The window has the focus again");
-            pauseFor(windowFocus, focusLost);
-        }
+        windowFocus.follow(Input.HasFocus, this);
         if (startingGame)
         {
             // Paused (the pause key, a panel) the introduction waits where it is.

@@ -35,6 +35,10 @@ public sealed class PiecePlacement
     public static SceneObject? levelPiece(SceneObject? characters)
         => characters?.Children.FirstOrDefault(p => QuidorWorld.IsInView(p.Transform.Position.X));
 
+    /// <summary>A piece as a plain shape: its silhouette, or its picture where it has none.</summary>
+    public static ITexture? shapeOf(SceneObject? piece)
+        => piece?.GetComponent<SpriteRenderer>() is SpriteRenderer drawn ? drawn.Silhouette ?? drawn.Material.MainTexture : null;
+
     /// <summary>How much the pieces are scaled on the picture.</summary>
     public static float scaleOf(SceneObject? characters) => characters?.Transform.LocalScale.X ?? 1;
 
