@@ -14,9 +14,9 @@ internal static class ImageCheck
         }
         var path = Path.GetFullPath(args[0]);
         var shown = TerminalText.Escape(path);
-        if (FileKinds.OfTarget(path) is var kind && kind != FileKind.Regular)
+        if (VerbInput.Refusal(path) is string refusal)
         {
-            output.WriteLine($"{shown}: {(kind == FileKind.Missing ? "no such file" : "not a regular file")}");
+            output.WriteLine($"{shown}: {refusal}");
             return 1;
         }
         if (!IsPng(path))
